@@ -1,0 +1,24 @@
+using Otgadka.Platform.Audio;
+using Otgadka.Platform.Graphics;
+using Otgadka.Platform.Scene;
+
+namespace Otgadka.Platform.Hosting;
+
+/// <summary>What a game gives the launcher: its scene, clips, pictures and the texts of its messages.</summary>
+public sealed class GameDefinition
+{
+    public required string Title { get; init; }
+    public required string Version { get; init; }
+    public required string SceneName { get; init; }
+    public required Action<SceneGraph> BuildScene { get; init; }
+    public Func<IEnumerable<AudioClip>> Clips { get; init; } = () => [];
+    /// <summary>Builds the sprite atlas at a scale (atlas pixels per canvas unit).</summary>
+    public Func<float, SpriteAtlas?> BuildAtlas { get; init; } = _ => null;
+    public Color Backdrop { get; init; } = Color.black;
+    public float CanvasWidth { get; init; } = 540;
+    public float CanvasHeight { get; init; } = 960;
+    /// <summary>Said when another copy of the game holds the profile.</summary>
+    public string AlreadyRunningMessage { get; init; } = "The game is already running on this profile.";
+    /// <summary>Runs once the engine exists, before the scene loads (the game hooks its services here).</summary>
+    public Action<Engine>? OnEngineCreated { get; init; }
+}

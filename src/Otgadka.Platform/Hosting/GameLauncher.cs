@@ -1,0 +1,80 @@
+using Otgadka.Platform.Audio;
+using Otgadka.Platform.Graphics;
+using Otgadka.Platform.Storage;
+
+namespace Otgadka.Platform.Hosting;
+
+/// <summary>
+/// Starts a game from the command line: options, profile folder and its lock, log file, store, audio,
+/// the engine and the scene, then the window or headless host. Exit codes: 0 done, 1 could not start, 2 bad input.
+/// </summary>
+public static class GameLauncher
+{
+    public static int Run(string[] args, GameDefinition game)
+    {
+        LaunchOptions options;
+        try { options = LaunchOptions.Parse(args); }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"{e.Message}\n\n{LaunchOptions.Usage}");
+            return 2;
+        }
+        if (options.ShowHelp) { Console.WriteLine($"{game.Title} {game.Version}\n\n{LaunchOptions.Usage}"); return 0; }
+        if (options.ShowVersion) { Console.WriteLine(game.Version); return 0; }
+
+        List<ScriptCommand>? commands = null;
+        if (options.ScriptFile != null)
+        {
+            try { commands = Script.Parse(File.ReadAllText(options.ScriptFile), options.ScriptFile); }
+            catch (ScriptException e) { Console.Error.WriteLine(e.Message); return 2; }
+            catch (IOException e) { Console.Error.WriteLine($"cannot read the script: {e.Message}"); return 2; }
+        }
+
+        string folder;
+        try { folder = ProfileFolder.Resolve(options.DataDir); }
+        catch (Exception e) { Console.Error.WriteLine($"cannot use the profile folder: {e.Message}"); return 1; }
+        using var profileLock = ProfileLock.TryAcquire(folder);
+        if (profileLock == null)
+        {
+            Console.Error.WriteLine($"{game.AlreadyRunningMessage} ({folder})");
+            return 1;
+        }
+        Log.AttachFile(Path.Combine(folder, "otgadka.log"));
+        Log.Info($"{game.Title} {game.Version} starting; profile {folder}");
+
+        FontFiles? fontFiles = null;
+        if (!options.Headless)
+        {
+            try { fontFiles = FontLocator.Find(); }
+            catch (FontNotFoundException e) { Log.Error(e.Message); Console.Error.WriteLine(e.Message); return 1; }
+        }
+
+        var store = SqlitePreferenceStore.Open(Path.Combine(folder, "prefs.db"), out var notice);
+        IAudioDevice audio = options.Headless ? new SilentAudioDevice() : new RaylibAudioDevice();
+        using var engine = new Engine(store, audio, folder, options.Seed) { Version = game.Version, FixedDate = options.Date };
+        if (notice != null) engine.Notices.Add(notice);
+        foreach (var clip in game.Clips()) audio.Load(clip);
+        game.OnEngineCreated?.Invoke(engine);
+        engine.Scene.RegisterBuilder(game.SceneName, game.BuildScene);
+
+        if (options.Headless)
+        {
+            engine.Scene.Load(game.SceneName);
+            var runner = commands == null ? null : new ScriptRunner(engine, commands, HeadlessHost.Shot);
+            int code = new HeadlessHost(engine).Run(runner);
+            if (runner?.Error != null) Console.Error.WriteLine(runner.Error);
+            return code;
+        }
+
+        using var window = new WindowHost(engine, game, options.FixedStep);
+        try { window.Open(fontFiles!); }
+        catch (FontNotFoundException e) { Log.Error(e.Message); Console.Error.WriteLine(e.Message); return 1; }
+        engine.Scene.Load(game.SceneName);
+        var script = commands == null ? null : new ScriptRunner(engine, commands, window.RequestShot);
+        int exit = window.Run(script);
+        if (script?.Error != null) Console.Error.WriteLine(script.Error);
+        if (window.ShotError != null) Console.Error.WriteLine(window.ShotError);
+        Log.Info($"{game.Title} stopped (exit {exit})");
+        return exit;
+    }
+}

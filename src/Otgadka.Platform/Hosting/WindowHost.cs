@@ -1,0 +1,175 @@
+using System.Numerics;
+using Otgadka.Platform.Graphics;
+using Otgadka.Platform.Interaction;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Otgadka.Platform.Hosting;
+
+/// <summary>
+/// The Raylib window: a resizable window that shows the canvas scaled uniformly and letterboxed on the
+/// game's backdrop, turns mouse and touch into pointer events, keys into the input queue, F11 and Alt+Enter
+/// into fullscreen, and remembers its size and place.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    readonly Engine engine;
+    readonly GameDefinition game;
+    readonly bool fixedStep;
+    RaylibFonts? fonts;
+    RaylibDrawContext? context;
+    float atlasScale;
+    readonly List<string> pendingShots = new();
+    bool pointerDown;
+    public string? ShotError { get; private set; }
+
+    public WindowHost(Engine engine, GameDefinition game, bool fixedStep)
+    {
+        this.engine = engine;
+        this.game = game;
+        this.fixedStep = fixedStep;
+    }
+
+    /// <summary>Opens the window and loads the font; throws <see cref="FontNotFoundException"/> when no font fits.</summary>
+    public void Open(FontFiles fontFiles)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        var placement = WindowPlacement.Load(engine.DataFolder);
+        Raylib.InitWindow(placement?.Width ?? 540, placement?.Height ?? 960, game.Title);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
+        Raylib.SetWindowMinSize(270, 480);
+        if (placement == null) FitToMonitor();
+        else Raylib.SetWindowPosition(placement.X, placement.Y);
+        Raylib.SetTargetFPS(60);
+        fonts = new RaylibFonts(fontFiles);
+        TextMetrics.Current = fonts;
+        context = new RaylibDrawContext(fonts);
+        RebuildAtlasIfNeeded(force: true);
+    }
+
+    static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);
+        if (mh <= 0) return;
+        int h = (int)(mh * 0.85f), w = (int)(h * 540f / 960f);
+        Raylib.SetWindowSize(w, h);
+        var mp = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)mp.X + (mw - w) / 2, (int)mp.Y + (mh - h) / 2);
+    }
+
+    CanvasView View => new(game.CanvasWidth, game.CanvasHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    void RebuildAtlasIfNeeded(bool force = false)
+    {
+        // sprites are rasterised at the window's scale, rounded so a small resize does not rebuild
+        float wanted = MathF.Max(1f, MathF.Ceiling(View.Scale * 2f) / 2f);
+        if (!force && MathF.Abs(wanted - atlasScale) < 0.01f) return;
+        var atlas = game.BuildAtlas(wanted);
+        if (atlas == null) return;
+        atlasScale = wanted;
+        SpriteAtlas.Current = atlas;
+        context!.UseAtlas(atlas);
+    }
+
+    /// <summary>Queues a screenshot of the next drawn frame.</summary>
+    public string? RequestShot(string path)
+    {
+        pendingShots.Add(path);
+        return null;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the script ends; returns the exit code.</summary>
+    public int Run(ScriptRunner? script)
+    {
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+        {
+            PollInput();
+            script?.BeforeFrame();
+            if (script is { Done: true } && pendingShots.Count == 0) break;
+            if (Raylib.IsWindowResized()) RebuildAtlasIfNeeded();
+            engine.Step(fixedStep ? 1f / 60f : Raylib.GetFrameTime());
+            Draw();
+            if (ShotError != null) return 2;
+        }
+        return script?.ExitCode ?? 0;
+    }
+
+    void PollInput()
+    {
+        var input = engine.Input;
+        var view = View;
+        var mouse = view.ToCanvas(Raylib.GetMousePosition() * ScreenScale());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.QueuePointer(PointerAction.Down, mouse); pointerDown = true; }
+        else if (pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left)) { input.QueuePointer(PointerAction.Up, mouse); pointerDown = false; }
+        else if (pointerDown && Raylib.GetMouseDelta() != Vector2.Zero) input.QueuePointer(PointerAction.Move, mouse);
+
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.QueueKey(KeyCode.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.QueueKey(KeyCode.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace)) input.QueueKey(KeyCode.Backspace);
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            if (cp < 0x10000 && !alt) input.QueueChar((char)cp);
+    }
+
+    /// <summary>Mouse positions come in window points; with high-DPI the render size is larger.</summary>
+    static float ScreenScale()
+    {
+        int sw = Raylib.GetScreenWidth();
+        return sw > 0 ? (float)Raylib.GetRenderWidth() / sw : 1f;
+    }
+
+    static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    void Draw()
+    {
+        var view = View;
+        context!.View = view;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(game.Backdrop));
+        engine.DrawOrder.Rebuild(engine.Scene);
+        // the canvas is clipped so letterboxing stays clean; the backdrop continues outside it
+        Raylib.BeginScissorMode((int)view.OffsetX, (int)view.OffsetY, (int)(game.CanvasWidth * view.Scale + 0.5f), (int)(game.CanvasHeight * view.Scale + 0.5f));
+        engine.DrawOrder.Draw(context);
+        Raylib.EndScissorMode();
+        if (pendingShots.Count > 0)
+        {
+            foreach (var path in pendingShots) WriteShot(path);
+            pendingShots.Clear();
+        }
+        Raylib.EndDrawing();
+    }
+
+    void WriteShot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok) ShotError = $"could not write the screenshot '{full}'";
+            else Log.Info($"screenshot written: {full}");
+        }
+        catch (Exception e) { ShotError = $"could not write the screenshot '{path}': {e.Message}"; }
+        if (ShotError != null) Log.Error(ShotError);
+    }
+
+    public void Dispose()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
+        {
+            var p = Raylib.GetWindowPosition();
+            new WindowPlacement((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(engine.DataFolder);
+        }
+        context?.Dispose();
+        fonts?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

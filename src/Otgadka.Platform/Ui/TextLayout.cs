@@ -1,0 +1,138 @@
+using Otgadka.Platform.Graphics;
+
+namespace Otgadka.Platform.Ui;
+
+/// <summary>A run of text in one weight on one line, placed from the line's left edge.</summary>
+public readonly record struct TextRun(string Text, bool Bold, float X, float Width);
+
+public sealed class TextLine
+{
+    public readonly List<TextRun> Runs = new();
+    public float Width;
+}
+
+/// <summary>Lines of bold and regular runs, and the scale that makes them fit the box.</summary>
+public sealed class TextLayout
+{
+    public readonly List<TextLine> Lines = new();
+    public float Scale = 1f;
+    public float FontSize;
+    public float LineHeight;
+    public float Width => Lines.Count == 0 ? 0 : Lines.Max(l => l.Width) * Scale;
+    public float Height => Lines.Count * LineHeight * Scale;
+
+    /// <summary>The text without mark-up, lines joined by "\n" (tests read what a label shows).</summary>
+    public string PlainText => string.Join("\n", Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))));
+
+    /// <summary>Splits mark-up into (text, bold) pieces; "[b]" and "[/b]" switch the weight.</summary>
+    public static List<(string text, bool bold)> ParseMarkup(string text, bool baseBold)
+    {
+        var pieces = new List<(string, bool)>();
+        bool bold = baseBold;
+        int i = 0, start = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == '[' && (Matches(text, i, "[b]") || Matches(text, i, "[/b]")))
+            {
+                if (i > start) pieces.Add((text[start..i], bold));
+                bool closing = text[i + 1] == '/';
+                bold = closing ? baseBold : true;
+                i += closing ? 4 : 3;
+                start = i;
+                continue;
+            }
+            i++;
+        }
+        if (start < text.Length) pieces.Add((text[start..], bold));
+        return pieces;
+    }
+
+    static bool Matches(string s, int at, string what) => string.CompareOrdinal(s, at, what, 0, what.Length) == 0;
+
+    public static TextLayout Build(string text, float fontSize, bool baseBold, float maxWidth, float maxHeight, ITextMeasurer m)
+    {
+        var result = Lay(text, fontSize, baseBold, maxWidth, m);
+        // shrink to fit: lay out again at smaller sizes until the block fits the box
+        if (!float.IsInfinity(maxHeight) && maxHeight > 0)
+        {
+            float size = fontSize;
+            for (int guard = 0; guard < 30 && (result.Lines.Count * result.LineHeight > maxHeight + 0.5f || result.MaxLineWidth > maxWidth + 0.5f); guard++)
+            {
+                size *= 0.92f;
+                result = Lay(text, size, baseBold, maxWidth, m);
+            }
+            result.Scale = size / fontSize;
+            result.FontSize = fontSize;
+            result.LineHeight = m.LineHeight(fontSize);
+        }
+        return result;
+    }
+
+    float MaxLineWidth => Lines.Count == 0 ? 0 : Lines.Max(l => l.Width);
+
+    static TextLayout Lay(string text, float size, bool baseBold, float maxWidth, ITextMeasurer m)
+    {
+        var layout = new TextLayout { FontSize = size, LineHeight = m.LineHeight(size) };
+        var line = new TextLine();
+        layout.Lines.Add(line);
+        float x = 0;
+        foreach (var (piece, bold) in ParseMarkup(text, baseBold))
+        {
+            int i = 0;
+            while (i < piece.Length)
+            {
+                if (piece[i] == '\n')
+                {
+                    line.Width = x;
+                    line = new TextLine();
+                    layout.Lines.Add(line);
+                    x = 0;
+                    i++;
+                    continue;
+                }
+                // next word (with its following spaces)
+                int end = i;
+                while (end < piece.Length && piece[end] != '\n' && piece[end] != ' ') end++;
+                while (end < piece.Length && piece[end] == ' ') end++;
+                var word = piece[i..end];
+                float w = m.Measure(word, size, bold);
+                float trimmed = m.Measure(word.TrimEnd(), size, bold);
+                if (x > 0 && x + trimmed > maxWidth)
+                {
+                    line.Width = x;
+                    line = new TextLine();
+                    layout.Lines.Add(line);
+                    x = 0;
+                    if (word.Trim().Length == 0) { i = end; continue; }
+                }
+                AppendRun(line, word, bold, x, w);
+                x += w;
+                i = end;
+            }
+        }
+        line.Width = x;
+        foreach (var l in layout.Lines) TrimTrailingSpace(l, m, size);
+        return layout;
+    }
+
+    static void AppendRun(TextLine line, string word, bool bold, float x, float w)
+    {
+        if (line.Runs.Count > 0 && line.Runs[^1].Bold == bold)
+        {
+            var last = line.Runs[^1];
+            line.Runs[^1] = last with { Text = last.Text + word, Width = last.Width + w };
+        }
+        else line.Runs.Add(new TextRun(word, bold, x, w));
+    }
+
+    static void TrimTrailingSpace(TextLine line, ITextMeasurer m, float size)
+    {
+        if (line.Runs.Count == 0) { line.Width = 0; return; }
+        var last = line.Runs[^1];
+        var t = last.Text.TrimEnd(' ');
+        if (t.Length == last.Text.Length) return;
+        float w = m.Measure(t, size, last.Bold);
+        line.Runs[^1] = last with { Text = t, Width = w };
+        line.Width = last.X + w;
+    }
+}

@@ -1,0 +1,121 @@
+using Otgadka.Platform;
+using Otgadka.Platform.Scene;
+using Otgadka.Platform.Tweens;
+using Otgadka.Platform.Ui;
+
+namespace Otgadka;
+
+/// <summary>
+/// The play-screen controller: holds every screen object the game touches and runs the screen's steps.
+/// One instance, on the scene's controller object; its parts live in one file per concern.
+/// </summary>
+public partial class word : Main
+{
+    // ---- values ----
+    public int bonus = 30;
+    public int _open = 100;
+    public int price = 30;
+    public int btn_price = 0;
+    public float TimeGiftPlay = 0;
+    public int LevelPlayToday = 0;
+    public List<string> congratulations = new()
+    {
+        "Проницательно!", "Классно!", "Уверенно!", "Мегакруто!", "Гениально!", "Победоносно!", "Триумфально!",
+        "Монументально!", "Легендарно!", "Эпично!", "Супер!", "Отлично!", "Невероятно!", "Круто!", "Прекрасно!",
+        "Восхитительно!", "Превосходно!", "Поразительно!", "Удивительно!", "Потрясающе!", "Фантастично!",
+        "Изумительно!", "Сногсшибательно!", "Головокружительно!", "Грандиозно!", "Великолепно!",
+    };
+    public string[] word_hints = ["-", "-", "-"];
+    public bool CheckUpdatePrice;
+    public AnimationCurve anim = AnimationCurve.EaseInOut();
+    public AnimationCurve anim3 = AnimationCurve.Pop();
+
+    // ---- panel flags ----
+    public bool panel, panel_buy, panel_task, panel_rate, panel_dialog, panel_share;
+
+    // ---- scene references (set by the scene builder) ----
+    public GameObject? KT_Object, Music;
+    public GameObject? Start_obj, bg, latter, Panel_Down, Panel_Buy, Panel_DayTasks, Panel_Rate, Panel_Dialog, Panel_Share;
+    public GameObject? Arch, Anal, Battles, ObjFinish, MenuSwords;
+    public GameObject[] objects = [];
+    public GameObject[] obj_letters = [];
+    public Label?[] word_labels = new Label?[10];
+    public GameObject? Good, finger, iRate, coin_b, _bonus;
+    public Label?[] Anim_objects = [];
+    public Label[] Tips_w = [];
+    public UiSprite[] Tips_Btn = [];
+    public Label? b1, b2, b3;
+    public GameObject? lock1, lock2, lock3;
+    public GameObject[] SpendCoin_2 = [], SpendCoin_3 = [], SpendCoin_4 = [], Presents = [], AddCoins = [];
+    public UiSprite? coin_img_b;
+    public Label? RandLabel, next_level_timer, score_lbl, coin_lbl, CloseLater, App_version, PackagingMessage;
+    public GameObject[] starts = [];
+    public Label[] rates = [];
+
+    KT_Music? MusicComponent => Music?.GetComponent<KT_Music>();
+
+    protected internal override void Awake()
+    {
+        KT = KT_Object;
+        game = this;
+        FireBase = KT_Object?.GetComponent<KT_FireBase>();
+        objects = Scene.FindGameObjectsWithTag("menu");
+        Ads = KT_Object?.GetComponent<KT_Ads>();
+        if (App_version != null) App_version.text = "v" + Application.version;
+        if (PlayerPrefs.GetInt("new") != 1) install();
+    }
+
+    protected internal override void Start()
+    {
+        LevelUp();
+        if (Animation_text && PlayerPrefs.GetInt("FinishLevelToday_did") > 2) Animation_text = false;
+        if (coin_lbl != null) coin_lbl.text = PlayerPrefs.GetInt("Coin").ToString();
+        DayTasks(false);
+        CheckSurvivalLevel();
+        UpdateSwords();
+        UpdateSun();
+        MenuDayTask(true);
+        MenuSwords?.SetActive(false);
+        check_decorations(false);
+        foreach (var label in Anim_objects) if (label != null) tween_letters(label.gameObject, true);
+        if (PlayerPrefs.GetInt("lvl") > 2) Ads?.Admob?.ShowBannerAd();
+        ShowPlatformNotices();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (Input.GetKeyDown(Platform.Interaction.KeyCode.Escape)) Escape();
+    }
+
+    /// <summary>Difficulty tier from the levels solved today.</summary>
+    public void CheckSurvivalLevel()
+    {
+        int m = PlayerPrefs.GetInt("FinishLevelToday_did") % 45;
+        Survival_Level = m <= 15 ? 1 : m <= 30 ? 2 : 3;
+    }
+
+    /// <summary>Calls one of this controller's operations without arguments by its name.</summary>
+    public void CallByName(string name)
+    {
+        var m = GetType().GetMethod(name, Type.EmptyTypes);
+        if (m == null) { Log.Warn($"no operation '{name}' on the play screen"); return; }
+        m.Invoke(this, null);
+    }
+
+    /// <summary>Tells the player, once, what the platform had to say at start-up (a store moved aside...).</summary>
+    void ShowPlatformNotices()
+    {
+        var engine = Platform.Hosting.Engine.Current;
+        if (engine == null || engine.Notices.Count == 0) return;
+        Dialog("Сохранение", string.Join("\n\n", engine.Notices), null, null, "fire", null, 0);
+        engine.Notices.Clear();
+    }
+
+    /// <summary>A level resource is missing or short: say so on screen instead of failing.</summary>
+    public void ShowPackagingError(string message)
+    {
+        if (PackagingMessage == null) return;
+        PackagingMessage.text = "Не удалось загрузить уровень.\nИгра собрана без нужного файла уровней.\n\n" + message;
+        PackagingMessage.gameObject.SetActive(true);
+    }
+}

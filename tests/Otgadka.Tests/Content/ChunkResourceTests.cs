@@ -1,0 +1,190 @@
+using System.Reflection;
+using System.Text;
+using Otgadka.LevelTool;
+using Xunit.Abstractions;
+
+namespace Otgadka.Tests.Content;
+
+/// <summary>
+/// The level chunks shipped in the game assembly keep every rule a program can check, and the
+/// rules themselves catch what they are meant to catch.
+/// </summary>
+public sealed class ChunkResourceTests(ITestOutputHelper output)
+{
+    private const string FirstChunk = "0-3000";
+
+    public static TheoryData<string> ChunkNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (string name in LevelText.ChunkNames)
+        {
+            data.Add(name);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ChunkNames))]
+    public void Shipped_chunk_keeps_every_content_rule(string name)
+    {
+        string? text = ReadShippedChunk(name);
+        if (text is null)
+        {
+            // the later chunks are still being written; the first one must ship
+            Assert.True(name != FirstChunk, $"the game assembly has no resource \"{name}\"");
+            output.WriteLine($"skipped: chunk {name} is not shipped yet");
+            return;
+        }
+
+        Assert.True(LevelText.TryParseChunkName(name, out int start));
+        ChunkText chunk = LevelText.ParseChunk(text, name, start);
+
+        Assert.True(chunk.RecordCount >= LevelText.LevelsPerChunk + 1,
+            $"{name} holds {chunk.RecordCount} records; the game needs record 0 and {LevelText.LevelsPerChunk} levels");
+        Assert.Equal(LevelText.LeadingRecordText, chunk.LeadingRecord?.Text);
+        IReadOnlyList<LevelProblem> problems = LevelRules.CheckChunk(chunk, name);
+        Assert.True(problems.Count == 0,
+            $"{problems.Count} problems in {name}:\n" + string.Join("\n", problems.Take(40)));
+        output.WriteLine($"{name}: {chunk.Levels.Count} levels, every rule kept");
+    }
+
+    private static string? ReadShippedChunk(string name)
+    {
+        Assembly game = Assembly.Load("Otgadka");
+        using Stream? stream = game.GetManifestResourceStream(name);
+        if (stream is null)
+        {
+            return null;
+        }
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    // ---- the rules of one record ----
+
+    public static TheoryData<string, string> BadRecords() => new()
+    {
+        // record, a phrase the one problem it breaks must name
+        { "кот,домашний зверь,мяуканье,усы", "4 fields" },
+        { "кот,домашний зверь,мяуканье,усы,хвост,лапы", "6 fields" },
+        { "ус,лицо,борода,щетка,бритва", "2 characters long" },
+        { "вертолётик,игрушка,лопасти,небо,пропеллер", "10 characters long" },
+        { "Кот,домашний зверь,мяуканье,усы,хвост", "upper-case letter" },
+        { "кoт,домашний зверь,мяуканье,усы,хвост", "Latin letter" },
+        { "кот,домашний зверь,,усы,хвост", "hint 2 is empty" },
+        { "кот,домашний зверь,мяуканье,усы,очень пушистый хвостик", "22 characters long" },
+        { "кот,домашний зверь,мяуканьe,усы,хвост", "Latin letter" },
+        { "кот,домашний зверь,мяуканье,девять жизней 9,хвост", "digit" },
+        { "кот,домашний зверь,Мурзик,усы,хвост", "upper-case letter" },
+        { "кот,домашний зверь,мяуканье,усы{,хвост", "brace" },
+        { "кот, домашний зверь,мяуканье,усы,хвост", "starts with a space" },
+        { "кот,домашний зверь,мяуканье,усы,хвост ", "ends with a space" },
+        { "кот,домашний  зверь,мяуканье,усы,хвост", "two spaces in a row" },
+        { "кот,домашний зверь,мяуканье,усы,хвост-", "hyphen" },
+        { "кот,усы,мяуканье,усы,хвост", "hints 1 and 3 are the same" },
+        { "кот,щётка,мяуканье,щетка,хвост", "hints 1 and 3 are the same" },
+        { "кот,домашний зверь,котёнок,усы,хвост", "contains the answer" },
+        { "ёлка,праздник,новогодняя елка,игрушки,гирлянда", "contains the answer" },
+        { "корзина,плетение,лоза,корзинка,пикник", "first 4 letters" },
+        { "ёлочка,праздник,елочный базар,игрушки,гирлянда", "first 4 letters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecords))]
+    public void A_record_that_breaks_one_rule_gets_one_problem_naming_it(string record, string phrase)
+    {
+        string problem = Assert.Single(LevelRules.CheckRecord(record));
+        Assert.Contains(phrase, problem);
+    }
+
+    [Theory]
+    [InlineData("ёлка,новый год,колючая зелёная хвоя,иголки,ель-красавица")]
+    [InlineData("кит,океан,фонтан,усатый гигант,самый большой зверь")]
+    [InlineData("велосипед,колёса,педали,руль,двухколёсный")]
+    public void A_good_record_has_no_problem(string record)
+    {
+        Assert.Empty(LevelRules.CheckRecord(record));
+    }
+
+    // ---- chunk text and the rules of a whole chunk ----
+
+    [Fact]
+    public void Chunk_text_is_read_with_the_games_record_pattern()
+    {
+        // short braced texts are no records; text between records is ignored
+        const string text = "{ответ,подсказка1,подсказка2,подсказка3,подсказка4}\n"
+            + "{abc}\n"
+            + "{кот,зверь,мяуканье,усы,хвост} stray words\n"
+            + "\n"
+            + "{пёс,друг,лай,будка,ошейник}";
+
+        ChunkText chunk = LevelText.ParseChunk(text, "3000-6000", 3000);
+
+        Assert.Equal(LevelText.LeadingRecordText, chunk.LeadingRecord?.Text);
+        Assert.Equal(3, chunk.RecordCount);
+        Assert.Collection(chunk.Levels,
+            l => Assert.Equal(("кот", 3, 3001), (l.Answer, l.Line, l.Level)),
+            l => Assert.Equal(("пёс", 5, 3002), (l.Answer, l.Line, l.Level)));
+        Assert.Equal(["пёс", "друг", "лай", "будка", "ошейник"], chunk.Levels[1].Fields);
+    }
+
+    [Fact]
+    public void A_built_chunk_of_3000_good_levels_reads_back_whole_and_clean()
+    {
+        List<LevelRecord> levels = MakeLevels(LevelText.LevelsPerChunk);
+
+        ChunkText chunk = LevelText.ParseChunk(LevelText.FormatChunk(levels), "0-3000");
+
+        Assert.Equal(LevelText.LevelsPerChunk + 1, chunk.RecordCount);
+        Assert.Equal(levels.Select(l => l.Text), chunk.Levels.Select(l => l.Text));
+        Assert.Empty(LevelRules.CheckChunk(chunk, "0-3000"));
+    }
+
+    [Fact]
+    public void A_chunk_with_a_level_too_few_or_too_many_is_a_problem()
+    {
+        foreach (int count in new[] { LevelText.LevelsPerChunk - 1, LevelText.LevelsPerChunk + 1 })
+        {
+            ChunkText chunk = LevelText.ParseChunk(LevelText.FormatChunk(MakeLevels(count)), "0-3000");
+
+            LevelProblem problem = Assert.Single(LevelRules.CheckChunk(chunk, "0-3000"));
+            Assert.Contains($"{count} levels", problem.Message);
+        }
+    }
+
+    [Fact]
+    public void An_answer_repeated_in_a_chunk_is_a_problem_naming_both_places()
+    {
+        List<LevelRecord> levels = MakeLevels(LevelText.LevelsPerChunk);
+        // the same word written with ё and with е is still the same answer
+        levels[6] = new LevelRecord("ёжик,лес,иголки,клубок,туман", "0-3000", 8, 7);
+        levels[2499] = new LevelRecord("ежик,колючки,яблоко,нора,фыркает", "0-3000", 2501, 2500);
+        ChunkText chunk = LevelText.ParseChunk(LevelText.FormatChunk(levels), "0-3000");
+
+        LevelProblem problem = Assert.Single(LevelRules.CheckChunk(chunk, "0-3000"));
+        Assert.Equal(2501, problem.Line);
+        Assert.Contains("0-3000:8 (level 7)", problem.Message);
+        RepeatedAnswer repeat = Assert.Single(LevelRules.FindRepeatedAnswers(chunk.Levels));
+        Assert.Equal((7, 2500), (repeat.First.Level, repeat.Repeat.Level));
+    }
+
+    /// <summary>
+    /// Good, distinct levels: five-letter answers of the letters б в г ж з, hints of letters
+    /// none of them share.
+    /// </summary>
+    private static List<LevelRecord> MakeLevels(int count)
+    {
+        const string letters = "бвгжз";
+        var levels = new List<LevelRecord>();
+        for (int i = 0; i < count; i++)
+        {
+            var answer = new StringBuilder();
+            for (int n = i, k = 0; k < 5; k++, n /= letters.Length)
+            {
+                answer.Append(letters[n % letters.Length]);
+            }
+            levels.Add(new LevelRecord($"{answer},эхо,юла,ось,мир", "0-3000", i + 2, i + 1));
+        }
+        return levels;
+    }
+}
