@@ -54,7 +54,7 @@ public partial class word : Main
 
     KT_Music? MusicComponent => Music?.GetComponent<KT_Music>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         KT = KT_Object;
         game = this;
@@ -65,7 +65,7 @@ public partial class word : Main
         if (PlayerPrefs.GetInt("new") != 1) install();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         LevelUp();
         if (Animation_text && PlayerPrefs.GetInt("FinishLevelToday_did") > 2) Animation_text = false;
@@ -82,9 +82,10 @@ public partial class word : Main
         ShowPlatformNotices();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Input.GetKeyDown(Platform.Interaction.KeyCode.Escape)) Escape();
+        HideSlidOutPanels();
     }
 
     /// <summary>Difficulty tier from the levels solved today.</summary>
@@ -116,6 +117,6 @@ public partial class word : Main
     {
         if (PackagingMessage == null) return;
         PackagingMessage.text = "Не удалось загрузить уровень.\nИгра собрана без нужного файла уровней.\n\n" + message;
-        PackagingMessage.gameObject.SetActive(true);
+        PackagingMessage.gameObject.Parent?.SetActive(true);
     }
 }

@@ -1,0 +1,1 @@
+global using Random = Otgadka.Platform.Random;

@@ -1,0 +1,227 @@
+using Otgadka.Platform;
+using Otgadka.Platform.Scene;
+using Otgadka.Platform.Tweens;
+using Otgadka.Platform.Ui;
+
+namespace Otgadka;
+
+public partial class word
+{
+    public int btn1_up = 30, btn2_up = 30, btn3_up = 30;
+    public int WordPresent = 1000, WronLettersPresent = 500, LetterPresent = 100;
+    public GameObject? money_box;
+    const string Dots = "••••••••••••••••••••";
+
+    static int OpenHints() => new[] { "Btn1", "Btn2", "Btn3" }.Count(k => PlayerPrefs.GetInt(k) == 1);
+
+    int HintPrice()
+    {
+        btn_price = -10 * OpenHints();
+        return price + btn_price;
+    }
+
+    /// <summary>The price of opening every remaining hint word at once.</summary>
+    public int OpenAllPrice() => OpenHints() switch { 0 => 2 * price, 1 => price, 2 => price / 3, _ => 0 };
+
+    /// <summary>A closed hint word: one dot per letter, then the letter count.</summary>
+    public static string HiddenHint(string hint) => Dots[..Math.Min(hint.Length, Dots.Length)] + hint.Length;
+
+    public void UpdatePriceLater() => UpdatePrice(false);
+
+    /// <summary>Refreshes the hint buttons and texts and the help prices after any change.</summary>
+    public void UpdatePrice(bool new_level)
+    {
+        if (Checking) return;
+        if (CheckUpdatePrice) { Invoke(nameof(UpdatePriceLater), 0.3f); return; }
+        CheckUpdatePrice = true;
+        try
+        {
+            int P = HintPrice();
+            bool ad = Ads?.CanShowFullAd == true;
+            string T = PlayerPrefs.GetInt("Coin") >= P ? P.ToString() : ad ? "" : P.ToString();
+            int V = T.Length == 0 ? 0 : P;
+            var labels = new[] { b1, b2, b3 };
+            for (int n = 0; n < 3; n++)
+            {
+                var label = labels[n];
+                if (label == null) continue;
+                if (PlayerPrefs.GetInt("Btn" + (n + 1)) == 1 || T.Length == 0) { label.depth = 2; label.gameObject.SetActive(false); continue; }
+                label.depth = 4;
+                label.gameObject.SetActive(true);
+                int memory = n == 0 ? btn1_up : n == 1 ? btn2_up : btn3_up;
+                if (V != memory || label.text.Length == 0)
+                {
+                    float.TryParse(label.text, out float shown);
+                    StartCoroutine(TweenCoin(label, new_level ? 0.8f : 1f, shown, V, null));
+                    if (n == 0) btn1_up = V; else if (n == 1) btn2_up = V; else btn3_up = V;
+                }
+            }
+            UpdateTips(new_level);
+            UploadPrice();
+        }
+        finally { CheckUpdatePrice = false; }
+    }
+
+    /// <summary>Hint texts and buttons: the first hint word, then each extra one open or as dots.</summary>
+    public void UpdateTips(bool new_level)
+    {
+        int lvl = PlayerPrefs.GetInt("lvl");
+        int C = PlayerPrefs.GetInt("Coin");
+        bool A = Ads?.CanShowFullAd == true;
+        var R = basa(lvl);
+        if (Tips_w.Length == 0) return;
+        if (new_level || Tips_w[0].text.Length == 0)
+        {
+            Tips_w[0].text = R[1];
+            tween_letters(Tips_w[0].gameObject, false);
+        }
+        var locks = new[] { lock1, lock2, lock3 };
+        int P = HintPrice();
+        for (int k = 1; k <= 3 && k < Tips_w.Length; k++)
+        {
+            string W = k + 1 < R.Length ? R[k + 1] : "";
+            var label = Tips_w[k];
+            var button = k - 1 < Tips_Btn.Length ? Tips_Btn[k - 1] : null;
+            if (PlayerPrefs.GetInt("Btn" + k) != 1)
+            {
+                if (button?.spriteName == "btn_8" || word_hints[k - 1] != W)
+                {
+                    word_hints[k - 1] = W;
+                    label.text = HiddenHint(W);
+                    locks[k - 1]?.SetActive(true);
+                    tween_letters(label.gameObject, true);
+                }
+                if (button != null) button.spriteName = C < P && A ? "btn_7_1" : "btn_7";
+            }
+            else if (new_level || button?.spriteName != "btn_8")
+            {
+                label.text = W;
+                if (button != null) button.spriteName = "btn_8";
+                locks[k - 1]?.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>The revealed letters of the answer grow into their slots.</summary>
+    public void UploadPrice()
+    {
+        string upper = Main.word.ToUpperInvariant();
+        for (int i = 0; i < Main.word.Length && i < word_labels.Length; i++)
+        {
+            bool open = PlayerPrefs.GetInt("open") == 1 || PlayerPrefs.GetInt("o" + i) == i;
+            var L = word_labels[i];
+            if (!open || L == null) continue;
+            if (L.GetComponent<BoxCollider>() == null)
+            {
+                L.gameObject.AddComponent(new BoxCollider { size = new System.Numerics.Vector2(150, 200) });
+                var grow = L.gameObject.AddComponent<TweenScale>();
+                grow.from = new System.Numerics.Vector3(0, 0, 0);
+                grow.to = new System.Numerics.Vector3(0.7f, 0.7f, 1);
+                grow.duration = 0.5f;
+                grow.delay = 0.1f;
+                grow.animationCurve = anim3;
+                if (i == Main.word.Length - 1)
+                {
+                    L.transform.localScale = new System.Numerics.Vector3(0, 0, 1);
+                    L.color = Color.white;
+                }
+                grow.PlayForward();
+            }
+            L.text = upper[i].ToString();
+        }
+    }
+
+    /// <summary>A press on hint button n: buy the hint word, or say there are too few crystals.</summary>
+    public void BtnBuy(int n)
+    {
+        int P = HintPrice();
+        string K = "Btn" + n;
+        if (PlayerPrefs.GetInt(K) == 1) return;
+        if (PlayerPrefs.GetInt("Coin") < P && Ads?.CanShowFullAd == true)
+        {
+            PlayerPrefs.SetInt("BtnAds", n);
+            Ads.ShowFullAd();
+            return;
+        }
+        if (PlayerPrefs.GetInt("Coin") >= P)
+        {
+            CoinAdd(-P);
+            PlayerPrefs.SetInt(K, 1);
+            MusicComponent?.onCoins();
+            RebootTweens(n == 1 ? SpendCoin_2 : n == 2 ? SpendCoin_3 : SpendCoin_4, true);
+            Invoke(n == 1 ? nameof(HideBtn1) : n == 2 ? nameof(HideBtn2) : nameof(HideBtn3), 1);
+            return;
+        }
+        Dialog("Открыть подсказку", "У Вас \n недостаточно кристаллов \n для открытия дополнительной подсказки", null, null, "_1", null, 5);
+        MusicComponent?.onButton();
+    }
+
+    public void HideBtn1() { foreach (var o in SpendCoin_2) o.SetActive(false); OpenBtn(1); }
+    public void HideBtn2() { foreach (var o in SpendCoin_3) o.SetActive(false); OpenBtn(2); }
+    public void HideBtn3() { foreach (var o in SpendCoin_4) o.SetActive(false); OpenBtn(3); }
+
+    public void OpenBtn(int n)
+    {
+        PlayerPrefs.SetInt("Tips", PlayerPrefs.GetInt("Tips") + 1);
+        PlayerPrefs.SetInt("Btn" + n, 1);
+        PlayerPrefs.SetInt("OpenTips_did", PlayerPrefs.GetInt("OpenTips_did") + 1);
+        UpdateTipsPresent(n);
+        UpdatePrice(false);
+        onBonus();
+    }
+
+    /// <summary>Opens all remaining hint words at once for Q crystals.</summary>
+    public void OpenCloseTips()
+    {
+        int Q = OpenAllPrice();
+        if (PlayerPrefs.GetInt("Coin") < Q)
+        {
+            Dialog("Открыть все подсказки", "У Вас \n недостаточно кристаллов \n для открытия всех подсказок", null, null, "_1", null, 5);
+            return;
+        }
+        CoinAdd(-Q);
+        MusicComponent?.onCoins();
+        for (int n = 1; n <= 3; n++)
+        {
+            if (PlayerPrefs.GetInt("Btn" + n) == 1) continue;
+            RebootTweens(n == 1 ? SpendCoin_2 : n == 2 ? SpendCoin_3 : SpendCoin_4, true);
+            Invoke(n == 1 ? nameof(HideBtn1) : n == 2 ? nameof(HideBtn2) : nameof(HideBtn3), 1);
+        }
+    }
+
+    /// <summary>Pays a due present when a hint word is opened.</summary>
+    public void UpdateTipsPresent(int btn)
+    {
+        int a = Random.Range(0, 4);
+        bool toBox = Random.Range(0, 4) <= 1 && PlayerPrefs.GetInt("lvl") > 9;
+        var icon = btn - 1 < Presents.Length ? Presents[btn - 1] : null;
+        bool intoBox = false;
+        bool Pay(string meter, int threshold, string kind, Color color)
+        {
+            int sum = PlayerPrefs.GetInt(meter) + threshold;
+            if (sum > 0) return false;
+            PlayerPrefs.SetInt(meter, sum);
+            string key = kind + (toBox ? "Box" : "Item");
+            PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
+            FireBase?.LogEvent(kind);
+            var sprite = icon?.GetComponentInChildren<UiSprite>();
+            if (sprite != null) sprite.color = color;
+            icon?.SetActive(true);
+            intoBox = toBox;
+            return true;
+        }
+        bool paid = (a == 3 && Pay("WordPresent", WordPresent, "WordPresent", Color.Rgb(69, 94, 132)))
+            || (a >= 2 && Pay("WronLettersPresent", WronLettersPresent, "WronLettersPresent", Color.Rgb(149, 199, 77)))
+            || Pay("LetterPresent", LetterPresent, "LetterPresent", Color.Rgb(255, 182, 0));
+        if (icon != null)
+        {
+            var sprite = icon.GetComponentInChildren<UiSprite>();
+            if (sprite != null) sprite.fillAmount = 1;
+            var move = icon.GetComponent<TweenPosition>();
+            if (move != null) { move.direction = TweenDirection.Forward; move.ResetToBeginning(); }
+            icon.GetComponent<TweenScale>()?.RestartForward();
+            UpdatePrice(false);
+            if (paid && intoBox) money_box?.GetComponent<TweenAlpha>()?.RestartForward();
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Otgadka.Platform;
+namespace Otgadka;
+
+// Progression features (daily goals, achievements, battles, decorations, the money box and gifts) are built
+// on these entry points. Until each one is in the game its entry point keeps the level flow correct and
+// changes nothing.
+public partial class Main
+{
+    public static void DayTasks(bool show) { }
+    public static void MenuDayTask(bool mainMenu) { }
+    public static void check_decorations(bool playing) { }
+    public static void AchievementSavebookClear(int load_level) { }
+    public static void OnAchivment() { }
+    public static void RandomADReward() { }
+}
+
+public partial class word
+{
+    public void UpdateSwords() { }
+    public void UpdateSun() { }
+    public void UpdateAchievments() { }
+    public void AddSword() { }
+    public void addLock() { }
+    public void onBonus() { }
+    public void FirstLevelToday() => LevelPlayToday++;
+    public void TimerGiftPlay() { }
+
+    /// <summary>The welcome on level 1: how to play.</summary>
+    public void Hi()
+    {
+        if (!Playing || PlayerPrefs.GetInt("lvl") != 1) return;
+        Dialog("Добро пожаловать!",
+            "Угадайте слово по подсказкам.\n\nПервая подсказка открыта, остальные можно купить за кристаллы.\nНажимайте на буквы внизу, чтобы собрать ответ.",
+            "Играть", "", "planet", "green", 0);
+    }
+}

@@ -1,0 +1,300 @@
+using System.Numerics;
+using Otgadka.Platform;
+using Otgadka.Platform.Scene;
+using Otgadka.Platform.Tweens;
+using Otgadka.Platform.Ui;
+using static Otgadka.SceneBuilding.SceneKit;
+
+namespace Otgadka.SceneBuilding;
+
+/// <summary>
+/// The scene "word": every object of the game, its layout, tags and components, and the wiring of the
+/// controller's fields. Canvas 540 x 960, origin at the centre, y up.
+/// </summary>
+public static class WordScene
+{
+    public const string Name = "word";
+
+    public static void Build(SceneGraph scene)
+    {
+        var k = new SceneKit(scene);
+        var root = k.Obj("UI Root", null);
+        k.Panel(root, 0);
+
+        // night sky backdrop
+        var sky = k.Obj("Sky", root);
+        k.Sprite(sky, "white", 540, 960, Navy, -20);
+        var glow = k.Obj("SkyGlow", root, 0, -520);
+        k.Sprite(glow, "planet_glow", 900, 700, NavyLight.WithAlpha(0.9f), -19);
+        var stars = k.Obj("SkyStars", root, 0, 200);
+        k.Sprite(stars, "stars_bg", 540, 540, Color.white.WithAlpha(0.5f), -18);
+
+        // services and sound
+        var services = k.Obj("KT_Object", root);
+        services.AddComponent<KT_FireBase>();
+        var ads = services.AddComponent<KT_Ads>();
+        var admob = services.AddComponent<GoogleAdMobController>();
+        ads.Admob = admob;
+        var music = k.Obj("Music", root);
+        music.AddComponent<KT_Music>();
+
+        // the controller sits on the answer row; slots are built as its children
+        var controllerObj = k.Obj("word", root, 0, -100);
+        var c = controllerObj.AddComponent<word>();
+        controllerObj.AddComponent<DesktopKeyboard>();
+        c.KT_Object = services;
+        c.Music = music;
+
+        BuildTopBar(k, root, c);
+        BuildHints(k, root, c);
+        BuildKeyboard(k, root, c);
+        BuildBottomBar(k, root, c);
+        BuildResult(k, root, c);
+        BuildStart(k, root, c);
+        BuildFinish(k, root, c);
+        BuildPanels(k, root, c);
+        BuildDialog(k, root, c);
+
+        var packaging = k.Obj("PackagingMessage", root);
+        k.Panel(packaging, 30);
+        k.Plate(packaging, 500, 400, Color.Rgb(229, 97, 83), 0);
+        c.PackagingMessage = k.Label(k.Obj("PackagingText", packaging), "", 24, Color.white, 1, 460, 360);
+        packaging.SetActive(false);
+    }
+
+    static void BuildTopBar(SceneKit k, GameObject root, word c)
+    {
+        var bar = k.Obj("TopBar", root, 0, 440);
+        k.Panel(bar, 6);
+        var back = k.Obj("TopBarBack", root, 0, 440);
+        k.Panel(back, 4);
+        k.Plate(k.Obj("TopBarPlate", back), 520, 64, NavyLight.WithAlpha(0.85f), 0);
+        var menu = k.Button("menu", back, -225, 0, 56, 50, Blue, tag: "menu");
+        k.Sprite(k.Obj("menu_icon", menu), "menu_icon", 30, 30, Color.white, 4);
+        c.score_lbl = k.Text(bar, "score_lbl", "1", 0, 0, 34, Color.white, 2, 200, 50, bold: true);
+        c.coin_lbl = k.Text(bar, "coin_lbl", "0", 150, 0, 30, Color.white, 2, 120, 44, bold: true);
+        c.coin_lbl.alignment = TextAlign.Right;
+        k.Sprite(k.Obj("almaz", bar, 230, 0), "almaz", 40, 40, Color.white, 3);
+        var gain = k.Obj("CoinGain", bar, 230, 0);
+        k.Sprite(gain, "almaz", 40, 40, Gold, 4);
+        var rise = gain.AddComponent<TweenPosition>();
+        rise.from = new Vector3(230, -30, 0);
+        rise.to = new Vector3(230, 0, 0);
+        rise.duration = 0.5f;
+        rise.OnFinished += () => gain.SetActive(false);
+        gain.SetActive(false);
+        c.AddCoins = [gain];
+    }
+
+    static void BuildHints(SceneKit k, GameObject root, word c)
+    {
+        var area = k.Obj("Hints", root, 0, 0, "menu");
+        var first = k.Obj("Tips_0", area, 0, 250);
+        k.Plate(first, 490, 76, Color.white, 0, "btn_8");
+        var firstLabel = k.Label(k.Obj("Tips_w0", first), "", 34, Color.white, 2, 460, 60, bold: true);
+        firstLabel.gameObject.AddComponent<TweenLetters>().duration = 0.6f;
+        var tips = new List<Label> { firstLabel };
+        var buttons = new List<UiSprite>();
+        var locks = new List<GameObject>();
+        var prices = new List<Label>();
+        var spends = new List<GameObject[]>();
+        var presents = new List<GameObject>();
+        float[] ys = [170, 90, 10];
+        for (int i = 0; i < 3; i++)
+        {
+            var b = k.Obj($"Button{i + 1}0", area, 0, ys[i]);
+            var plate = k.Plate(b, 490, 66, Color.white, 0, "btn_7");
+            b.AddComponent(new BoxCollider());
+            b.AddComponent<Buttons>();
+            buttons.Add(plate);
+            var label = k.Label(k.Obj($"Tips_w{i + 1}", b), "", 30, Color.white, 2, 380, 54, bold: true);
+            label.gameObject.AddComponent<TweenLetters>().duration = 0.5f;
+            tips.Add(label);
+            var lockObj = k.Obj($"lock{i + 1}", b, -212, 0);
+            k.Sprite(lockObj, "lock", 34, 34, Color.white.WithAlpha(0.9f), 3);
+            locks.Add(lockObj);
+            var price = k.Text(b, $"b{i + 1}", "", 196, 0, 28, Gold, 4, 60, 40, bold: true);
+            price.alignment = TextAlign.Right;
+            k.Sprite(k.Obj($"price_almaz{i + 1}", price.gameObject, 44, 0), "almaz", 26, 26, Color.white, 4);
+            prices.Add(price);
+            var spend = k.Obj($"SpendCoin_{i + 2}", b, 196, 0);
+            k.Sprite(spend, "almaz", 30, 30, Gold, 5);
+            var fly = spend.AddComponent<TweenPosition>();
+            fly.from = new Vector3(196, 0, 0);
+            fly.to = new Vector3(40, 330 - ys[i], 0);
+            fly.duration = 0.8f;
+            spend.SetActive(false);
+            spends.Add([spend]);
+            var present = k.Obj($"Present_{i + 1}", b, -212, 0);
+            k.Sprite(present, "gift", 40, 40, Color.white, 5);
+            var stay = present.AddComponent<TweenPosition>();
+            stay.from = stay.to = new Vector3(-212, 0, 0);
+            k.Pop(present);
+            present.SetActive(false);
+            presents.Add(present);
+        }
+        c.Tips_w = tips.ToArray();
+        c.Tips_Btn = buttons.ToArray();
+        c.lock1 = locks[0]; c.lock2 = locks[1]; c.lock3 = locks[2];
+        c.b1 = prices[0]; c.b2 = prices[1]; c.b3 = prices[2];
+        c.SpendCoin_2 = spends[0]; c.SpendCoin_3 = spends[1]; c.SpendCoin_4 = spends[2];
+        c.Presents = presents.ToArray();
+        c.Anim_objects = [];
+    }
+
+    static void BuildKeyboard(SceneKit k, GameObject root, word c)
+    {
+        var latter = k.Obj("latter", root, 0, -285);
+        k.Plate(k.Obj("KeyboardPlate", latter, 0, 0), 520, 190, NavyLight.WithAlpha(0.7f), -5);
+        var slide = latter.AddComponent<TweenPosition>();
+        slide.from = new Vector3(0, -285, 0);
+        slide.to = new Vector3(0, -760, 0);
+        slide.duration = 0.5f;
+        c.latter = latter;
+        var tiles = new List<GameObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            int row = i / 6, col = i % 6;
+            var tile = k.Obj("letter" + i, root, -195 + col * 78, -285 + 40 - row * 80, "menu");
+            tile.AddComponent(new BoxCollider { size = new Vector2(70, 70) });
+            var body = k.Obj("Body", tile);
+            k.Sprite(k.Obj("Shadow", body, 2, -4), "round_rect", 64, 64, Color.black.WithAlpha(0.25f), 4, SpriteType.Sliced);
+            var image = k.Sprite(k.Obj("Image", body), "tile", 64, 64, Color.white, 5, SpriteType.Sliced);
+            var label = k.Label(k.Obj("Label", body, 0, -1), "", 40, Color.black, 6, 60, 60, bold: true);
+            var l = tile.AddComponent<letters>();
+            l.num = i;
+            l.Label = label;
+            l.Image = image;
+            l.Body = body;
+            l.Scaling = k.Pop(tile, 0.5f, 0.25f);
+            tiles.Add(tile);
+        }
+        c.obj_letters = tiles.ToArray();
+    }
+
+    static void BuildBottomBar(SceneKit k, GameObject root, word c)
+    {
+        var bar = k.Obj("BottomBar", root, 0, -420, "menu");
+        var up = k.Button("panel_up", bar, 0, 0, 200, 56, Blue, "Помощь", 26);
+        up.tag = "menu";
+    }
+
+    static void BuildResult(SceneKit k, GameObject root, word c)
+    {
+        var bg = k.Obj("bg", root);
+        k.Panel(bg, 2);
+        c.RandLabel = k.Text(bg, "RandLabel", "", 0, 250, 54, Gold, 2, 500, 80, bold: true);
+        c.RandLabel.shadow = true;
+        k.Pop(c.RandLabel.gameObject, 0.3f, 0.4f);
+        c.RandLabel.gameObject.AddComponent<TweenLetters>().duration = 0.5f;
+        var bonus = k.Obj("_bonus", bg, 0, 130);
+        k.Plate(bonus, 220, 90, NavyLight, 0);
+        k.Pop(bonus, 0.4f, 0.35f);
+        var coin = k.Text(bonus, "coin_b", "+30", -25, 0, 46, Color.white, 2, 140, 70, bold: true);
+        c.coin_b = coin.gameObject;
+        c.coin_img_b = k.Sprite(k.Obj("coin_img_b", bonus, 70, 0), "almaz", 56, 56, Color.white, 3);
+        c._bonus = bonus;
+        var next = k.Button("NexLevel", bg, 0, -300, 300, 84, Green, "", 0);
+        k.Text(next, "NexLevelCaption", "Дальше", -20, 0, 36, Color.white, 3, 200, 60, bold: true);
+        c.next_level_timer = k.Text(next, "next_level_timer", "", 105, 0, 30, Color.white.WithAlpha(0.85f), 3, 50, 50, bold: true);
+        var rate = k.Button("Rate", bg, 0, -400, 220, 56, NavyLight, "Оценить", 24);
+        k.Sprite(k.Obj("RateIcon", rate, -80, 0), "star", 30, 30, Color.black, 4);
+        c.iRate = rate;
+        rate.SetActive(false);
+        bg.SetActive(false);
+        c.bg = bg;
+    }
+
+    static void BuildStart(SceneKit k, GameObject root, word c)
+    {
+        var start = k.Obj("Start_obj", root);
+        k.Panel(start, 5);
+        k.Sprite(k.Obj("StartSky", start), "white", 540, 960, Navy, 0);
+        k.Sprite(k.Obj("StartStars", start, 0, 150), "stars_bg", 540, 540, Color.white.WithAlpha(0.6f), 1);
+        var planet = k.Obj("StartPlanet", start, 0, 40);
+        k.Sprite(planet, "planet", 300, 300, Color.white, 2);
+        var title = k.Text(start, "StartTitle", "Отгадка", 0, 300, 72, Color.white, 3, 500, 100, bold: true);
+        title.shadow = true;
+        k.Text(start, "StartTagline", "угадай слово по четырём подсказкам", 0, 235, 24, Color.white.WithAlpha(0.75f), 3, 500, 40);
+        k.Button("StartGame", start, 0, -240, 320, 96, Green, "Играть", 44);
+        c.App_version = k.Text(start, "App_version", "", 0, -440, 18, Color.white.WithAlpha(0.45f), 3, 300, 30);
+        c.Start_obj = start;
+    }
+
+    static void BuildFinish(SceneKit k, GameObject root, word c)
+    {
+        var finish = k.Obj("ObjFinish", root);
+        k.Panel(finish, 3);
+        k.Text(finish, "FinishText", "", 0, 120, 28, Color.white, 2, 480, 240);
+        k.Sprite(k.Obj("FinishPlanet", finish, 0, -120), "planet", 220, 220, Color.white, 1);
+        finish.SetActive(false);
+        c.ObjFinish = finish;
+    }
+
+    static void BuildPanels(SceneKit k, GameObject root, word c)
+    {
+        GameObject Card(string name, float x, float y, int depth, string title, float h = 700)
+        {
+            var p = k.Obj(name, root, x, y);
+            p.transform.localPosition = new Vector3(x, y, 0);
+            k.Panel(p, depth);
+            k.Plate(k.Obj(name + "_shadow", p, 0, -6), 520, h, Color.black.WithAlpha(0.35f), 0, "shadow");
+            k.Plate(k.Obj(name + "_card", p), 510, h, NavyLight, 1);
+            k.Text(p, name + "_title", title, 0, h / 2 - 50, 36, Color.white, 3, 460, 60, bold: true);
+            p.SetActive(false);
+            return p;
+        }
+        c.Panel_Down = Card("Panel_Down", -550, 15, 8, "Чем могу помочь?", 600);
+        c.Panel_Buy = Card("Panel_Buy", 550, -49, 8, "Магазин кристаллов", 600);
+        k.Text(c.Panel_Buy, "BuyText", "Кристаллы даются за каждый\nотгаданный уровень.", 0, 0, 28, Color.white, 3, 460, 200);
+        c.Panel_DayTasks = Card("Panel_DayTasks", -1, 500, 8, "Задание дня", 400);
+        c.Panel_Share = Card("Panel_Share", -1, 580, 8, "Спросить у друзей", 500);
+        var rate = Card("Panel_Rate", -1, 580, 9, "Оцените уровень", 600);
+        var words = new List<Label>();
+        for (int i = 0; i < 5; i++)
+            words.Add(k.Text(rate, "rate" + i, "", 0, 180 - i * 55, i == 0 ? 40 : 28, i == 0 ? Gold : Color.white, 3, 440, 50, bold: i == 0));
+        c.rates = words.ToArray();
+        var starList = new List<GameObject>();
+        for (int i = 0; i < 5; i++)
+        {
+            var star = k.Obj("Star_" + (i + 1), rate, -160 + i * 80, -170);
+            k.Sprite(star, "star", 64, 64, NavyLight, 4);
+            star.AddComponent(new BoxCollider());
+            star.AddComponent<Buttons>();
+            var tint = star.AddComponent<TweenColor>();
+            tint.from = Color.Rgb(60, 80, 110);
+            tint.to = Gold;
+            tint.duration = 0.3f;
+            tint.delay = i * 0.08f;
+            starList.Add(star);
+        }
+        c.starts = starList.ToArray();
+        c.Panel_Rate = rate;
+    }
+
+    static void BuildDialog(SceneKit k, GameObject root, word c)
+    {
+        var d = k.Obj("Panel_Dialog", root, -1, -700);
+        k.Panel(d, 12);
+        k.Plate(k.Obj("DialogShadow", d, 0, -8), 520, 800, Color.black.WithAlpha(0.4f), 0, "shadow");
+        k.Plate(k.Obj("DialogCard", d), 500, 780, Color.white, 1);
+        k.Text(d, "Title", "", 0, 335, 38, Navy, 4, 390, 60, bold: true);
+        var picture = k.Obj("Dialog_Sprite", d, 0, 195);
+        k.Sprite(picture, "", 170, 170, Color.white, 3);
+        k.Pop(picture, 0.5f, 0.35f);
+        var text = k.Text(d, "Text", "", 0, -30, 28, NavyLight, 4, 440, 460);
+        text.overflow = LabelOverflow.Shrink;
+        text.gameObject.AddComponent<TweenLetters>();
+        var button = k.Obj("DialogButton", d, 0, -300);
+        button.AddComponent(new BoxCollider { size = new Vector2(320, 84) });
+        button.AddComponent<Buttons>();
+        button.AddComponent<MessageBinding>();
+        k.Plate(k.Obj("ButtonBackground", button), 320, 84, Blue, 1);
+        k.Text(button, "ButtonLabel", "", 0, 0, 34, Color.white, 2, 290, 70, bold: true);
+        var close = k.Button("DialogClose", d, 215, 355, 48, 48, Color.Rgb(225, 229, 236), "");
+        k.Sprite(k.Obj("DialogCloseIcon", close), "close", 26, 26, Color.white, 4);
+        c.CloseLater = k.Text(d, "CloseLater", "", 0, -365, 22, NavyLight.WithAlpha(0.6f), 4, 100, 30);
+        d.SetActive(false);
+        c.Panel_Dialog = d;
+    }
+}

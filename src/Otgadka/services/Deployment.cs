@@ -1,0 +1,52 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Otgadka;
+
+/// <summary>
+/// Deployment settings shipped in resources/deployment.json, overridden field by field by a file of the
+/// same name in the profile folder.
+/// </summary>
+public sealed class Deployment
+{
+    public string ShareLink { get; init; } = "";
+    public string StoreUrl { get; init; } = "";
+    public string Ads { get; init; } = "off";
+    public string AuthorBirthday { get; init; } = "";
+    public string Keyword { get; init; } = "";
+
+    static Deployment? current;
+    public static Deployment Current => current ??= LoadShipped();
+
+    static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
+
+    static Deployment LoadShipped()
+    {
+        using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream("deployment.json");
+        if (s == null) return new Deployment();
+        return JsonSerializer.Deserialize<Deployment>(s, Json) ?? new Deployment();
+    }
+
+    /// <summary>Applies the profile folder's deployment.json over the shipped settings, if there is one.</summary>
+    public static void LoadOverride(string folder)
+    {
+        var path = Path.Combine(folder, "deployment.json");
+        if (!File.Exists(path)) return;
+        try
+        {
+            var shipped = LoadShipped();
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            string Pick(string name, string fallback) =>
+                doc.RootElement.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
+            current = new Deployment
+            {
+                ShareLink = Pick("shareLink", shipped.ShareLink),
+                StoreUrl = Pick("storeUrl", shipped.StoreUrl),
+                Ads = Pick("ads", shipped.Ads),
+                AuthorBirthday = Pick("authorBirthday", shipped.AuthorBirthday),
+                Keyword = Pick("keyword", shipped.Keyword),
+            };
+        }
+        catch (Exception e) { Platform.Log.Warn($"deployment override '{path}' not used: {e.Message}"); }
+    }
+}
