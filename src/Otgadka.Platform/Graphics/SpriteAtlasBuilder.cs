@@ -80,7 +80,7 @@ public static class SpriteAtlasBuilder
         foreach (var resource in asm.GetManifestResourceNames().Order(StringComparer.Ordinal))
         {
             if (!resource.StartsWith(prefix, StringComparison.Ordinal)) continue;
-            if (!resource.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) continue;
+            if (!resource.EndsWith(".svg", StringComparison.Ordinal)) continue;
             string name = resource[prefix.Length..^".svg".Length];
             if (name.Length == 0) continue;
             using var stream = asm.GetManifestResourceStream(resource);
@@ -90,6 +90,21 @@ public static class SpriteAtlasBuilder
         }
         return result;
     }
+
+    /// <summary>
+    /// Draws one small throw-away picture on a worker thread. The SVG library spends a few hundred
+    /// milliseconds getting ready on its first drawing; started at launch, that time overlaps the
+    /// window's own start-up instead of delaying the first frame.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        const string sample =
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\" viewBox=\"0 0 8 8\">" +
+            "<defs><linearGradient id=\"g\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#000\" stop-opacity=\"0.5\"/></linearGradient></defs>" +
+            "<rect width=\"8\" height=\"8\" rx=\"2\" fill=\"url(#g)\"/><path d=\"M1 1 L7 7 A3 3 0 0 1 1 7 Z\" stroke=\"#f00\" stroke-width=\"1\" fill=\"none\"/>" +
+            "<circle cx=\"4\" cy=\"4\" r=\"2\" fill=\"#0f0\" opacity=\"0.5\" transform=\"rotate(10 4 4)\"/></svg>";
+        Rasterise("warm-up", sample, 1);
+    });
 
     static Raster? Rasterise(string name, string svgText, float scale)
     {
@@ -187,7 +202,7 @@ public static class SpriteAtlasBuilder
         if (text == null) return null;
         text = text.Trim();
         if (text.EndsWith("px", StringComparison.OrdinalIgnoreCase)) text = text[..^2];
-        return TryNumber(text, out var v) && v > 0 ? v : null;
+        return TryNumber(text, out var v) ? v : null;
     }
 
     static bool TryNumber(string text, out float value) =>

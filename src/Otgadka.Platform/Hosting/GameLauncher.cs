@@ -61,7 +61,7 @@ public static class GameLauncher
         {
             engine.Scene.Load(game.SceneName);
             var runner = commands == null ? null : new ScriptRunner(engine, commands, HeadlessHost.Shot);
-            int code = new HeadlessHost(engine).Run(runner);
+            int code = new HeadlessHost(engine, options.FixedStep).Run(runner);
             if (runner?.Error != null) Console.Error.WriteLine(runner.Error);
             return code;
         }

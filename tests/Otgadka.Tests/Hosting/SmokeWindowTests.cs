@@ -1,0 +1,49 @@
+using Xunit.Abstractions;
+using SkiaSharp;
+
+namespace Otgadka.Tests.Hosting;
+
+/// <summary>The real window: start level 1, type its answer, take a screenshot, and check it shows something.</summary>
+[Collection("game")]
+public sealed class SmokeWindowTests(ITestOutputHelper output)
+{
+    static string FirstAnswer()
+    {
+        using var s = typeof(Main).Assembly.GetManifestResourceStream("0-3000")!;
+        var text = new StreamReader(s).ReadToEnd();
+        return LevelResources.RecordPattern().Matches(text)[1].Value.Split(',')[0];
+    }
+
+    [Fact]
+    public void The_window_plays_level_one_and_the_screenshot_is_not_blank()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            // CI runs the tests under xvfb-run; a developer's terminal without a display skips the window
+            output.WriteLine("no DISPLAY: the window smoke test needs a display (run under xvfb-run)");
+            Assert.True(Environment.GetEnvironmentVariable("CI") != "true", "CI must run the tests with a display");
+            return;
+        }
+        using var t = new TempProfile();
+        var playing = t.Path("playing.png");
+        var solved = t.Path("solved.png");
+        var dump = t.Path("p.json");
+        var script = t.Script("smoke.txt",
+            "wait 0.5", "tap StartGame", "wait 1.5", $"shot {playing}",
+            $"type {FirstAnswer()}", "wait 1.5", $"shot {solved}", $"prefs {dump}", "quit");
+        var (code, log) = GameProcess.Run("--fixed-step", "--seed", "3", "--data-dir", t.Path("data"), "--script", script);
+        output.WriteLine(log);
+        Assert.True(code == 0, log);
+        Assert.Equal(2, GameProcess.ReadPrefs(dump)["lvl"].GetInt32());
+        foreach (var shot in new[] { playing, solved })
+        {
+            using var bitmap = SKBitmap.Decode(shot);
+            Assert.NotNull(bitmap);
+            var colours = new HashSet<uint>();
+            for (int y = 0; y < bitmap.Height; y += 7)
+                for (int x = 0; x < bitmap.Width; x += 7)
+                    colours.Add((uint)bitmap.GetPixel(x, y));
+            Assert.True(colours.Count > 50, $"{Path.GetFileName(shot)} shows only {colours.Count} colours");
+        }
+    }
+}
