@@ -18,18 +18,16 @@ public sealed class DrawOrder
         public int Order;
     }
 
-    sealed class EntryComparer : IComparer<Entry>
+    static int Compare(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
-        {
-            int c = a.PanelDepth.CompareTo(b.PanelDepth);
-            if (c != 0) return c;
-            c = a.Depth.CompareTo(b.Depth);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
+        int c = a.PanelDepth.CompareTo(b.PanelDepth);
+        if (c != 0) return c;
+        c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 
-    static readonly EntryComparer Comparer = new();
+    // one cached delegate: sorting through an IComparer would allocate a delegate every frame
+    static readonly Comparison<Entry> Comparer = Compare;
     readonly List<Entry> widgets = new(256);
     readonly List<Entry> colliders = new(64);
     int order;
@@ -44,8 +42,8 @@ public sealed class DrawOrder
         order = 0;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], 0);
-        widgets.Sort(Comparer);
-        colliders.Sort(Comparer);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(widgets).Sort(Comparer);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders).Sort(Comparer);
     }
 
     void Visit(GameObject go, int panelDepth)

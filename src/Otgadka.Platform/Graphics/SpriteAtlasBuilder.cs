@@ -98,11 +98,17 @@ public static class SpriteAtlasBuilder
     /// </summary>
     public static Task WarmUp() => Task.Run(() =>
     {
+        // touches each kind of element and paint the game's drawings use
         const string sample =
-            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\" viewBox=\"0 0 8 8\">" +
-            "<defs><linearGradient id=\"g\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#000\" stop-opacity=\"0.5\"/></linearGradient></defs>" +
-            "<rect width=\"8\" height=\"8\" rx=\"2\" fill=\"url(#g)\"/><path d=\"M1 1 L7 7 A3 3 0 0 1 1 7 Z\" stroke=\"#f00\" stroke-width=\"1\" fill=\"none\"/>" +
-            "<circle cx=\"4\" cy=\"4\" r=\"2\" fill=\"#0f0\" opacity=\"0.5\" transform=\"rotate(10 4 4)\"/></svg>";
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\" viewBox=\"0 0 8 8\" data-border=\"1\">" +
+            "<defs><linearGradient id=\"l\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#000\" stop-opacity=\"0.5\"/></linearGradient>" +
+            "<radialGradient id=\"r\" cx=\"0.4\" cy=\"0.4\" r=\"0.6\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#00f\" stop-opacity=\"0\"/></radialGradient>" +
+            "<clipPath id=\"c\"><circle cx=\"4\" cy=\"4\" r=\"3\"/></clipPath>" +
+            "<filter id=\"f\" x=\"-50%\" y=\"-50%\" width=\"200%\" height=\"200%\"><feGaussianBlur stdDeviation=\"1\"/></filter></defs>" +
+            "<rect width=\"8\" height=\"8\" rx=\"2\" ry=\"2\" fill=\"url(#l)\"/><rect x=\"2\" y=\"2\" width=\"4\" height=\"4\" fill=\"#000\" fill-opacity=\"0.5\" filter=\"url(#f)\"/>" +
+            "<g clip-path=\"url(#c)\" opacity=\"0.8\" transform=\"translate(1 1) scale(0.8) rotate(10 4 4)\"><circle cx=\"4\" cy=\"4\" r=\"4\" fill=\"url(#r)\"/>" +
+            "<ellipse cx=\"4\" cy=\"4\" rx=\"2\" ry=\"1\"/><polygon points=\"0,0 4,1 2,3\" fill=\"#0f0\"/></g>" +
+            "<path d=\"M1 1 L7 7 C6 2 3 2 1 7 A3 3 0 0 1 1 3 Z\" stroke=\"#f00\" stroke-width=\"1\" stroke-linecap=\"round\" stroke-linejoin=\"round\" stroke-opacity=\"0.5\" fill=\"none\"/></svg>";
         Rasterise("warm-up", sample, 1);
     });
 

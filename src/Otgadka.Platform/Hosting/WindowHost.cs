@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     float atlasScale;
     readonly List<string> pendingShots = new();
     bool pointerDown;
+    bool firstFrameLogged;
     public string? ShotError { get; private set; }
 
     public WindowHost(Engine engine, GameDefinition game, bool fixedStep)
@@ -91,6 +92,12 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsWindowResized()) RebuildAtlasIfNeeded();
             engine.Step(fixedStep ? 1f / 60f : Raylib.GetFrameTime());
             Draw();
+            if (!firstFrameLogged)
+            {
+                firstFrameLogged = true;
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
+            }
             if (ShotError != null) return 2;
         }
         return script?.ExitCode ?? 0;

@@ -51,6 +51,7 @@ public partial class word : Main
     public Label? RandLabel, next_level_timer, score_lbl, coin_lbl, CloseLater, App_version, PackagingMessage;
     public GameObject[] starts = [];
     public Label[] rates = [];
+    public Label[] shares = [];
 
     KT_Music? MusicComponent => Music?.GetComponent<KT_Music>();
 

@@ -175,8 +175,19 @@ public static class WordScene
     static void BuildBottomBar(SceneKit k, GameObject root, word c)
     {
         var bar = k.Obj("BottomBar", root, 0, -420, "menu");
-        var up = k.Button("panel_up", bar, 0, 0, 200, 56, Blue, "Помощь", 26);
-        up.tag = "menu";
+        var help = k.Button("panel_up", bar, -150, 0, 170, 60, Blue, "", 0, "menu");
+        k.Sprite(k.Obj("panel_up_icon", help, -52, 0), "help", 34, 34, Color.white, 4);
+        k.Text(help, "panel_up_caption", "Помощь", 18, 0, 24, Color.white, 4, 110, 40, bold: true);
+        var ask = k.Button("Sharing", bar, 40, 0, 190, 60, PresentBlue, "", 0, "menu");
+        k.Sprite(k.Obj("Sharing_icon", ask, -62, 0), "share", 32, 32, Color.white, 4);
+        k.Text(ask, "Sharing_caption", "Спросить", 16, 0, 24, Color.white, 4, 130, 40, bold: true);
+        var box = k.Button("money_box", bar, 205, 0, 70, 60, NavyLight, "", 0, "menu");
+        k.Sprite(k.Obj("money_box_icon", box), "money_box", 46, 46, Color.white, 4);
+        var fade = box.AddComponent<TweenAlpha>();
+        fade.from = 0.4f;
+        fade.to = 1f;
+        fade.duration = 0.6f;
+        c.money_box = box;
     }
 
     static void BuildResult(SceneKit k, GameObject root, word c)
@@ -218,6 +229,7 @@ public static class WordScene
         k.Text(start, "StartTagline", "угадай слово по четырём подсказкам", 0, 235, 24, Color.white.WithAlpha(0.75f), 3, 500, 40);
         k.Button("StartGame", start, 0, -240, 320, 96, Green, "Играть", 44);
         c.App_version = k.Text(start, "App_version", "", 0, -440, 18, Color.white.WithAlpha(0.45f), 3, 300, 30);
+        k.Button("Exit", start, 0, -350, 200, 60, NavyLight, "Выход", 26);
         c.Start_obj = start;
     }
 
@@ -249,6 +261,10 @@ public static class WordScene
         k.Text(c.Panel_Buy, "BuyText", "Кристаллы даются за каждый\nотгаданный уровень.", 0, 0, 28, Color.white, 3, 460, 200);
         c.Panel_DayTasks = Card("Panel_DayTasks", -1, 500, 8, "Задание дня", 400);
         c.Panel_Share = Card("Panel_Share", -1, 580, 8, "Спросить у друзей", 500);
+        var shares = new List<Label>();
+        for (int i = 0; i < 4; i++)
+            shares.Add(k.Text(c.Panel_Share, "share" + i, "", 0, 130 - i * 60, 30, Color.white, 3, 440, 50));
+        c.shares = shares.ToArray();
         var rate = Card("Panel_Rate", -1, 580, 9, "Оцените уровень", 600);
         var words = new List<Label>();
         for (int i = 0; i < 5; i++)

@@ -3,55 +3,84 @@ using Otgadka.Platform.Ui;
 
 namespace Otgadka;
 
-/// <summary>Gives every named button its action, by the name of its object.</summary>
-public class Buttons : Main, IClickHandler, IPressHandler, IDragOverHandler
+/// <summary>
+/// Gives every named button its action, by the name of its object, on release. A finger sliding across
+/// the answer slots or the hint buttons acts on each one it crosses.
+/// </summary>
+public class Buttons : Main, IPressHandler, IDragOverHandler
 {
+    bool press;
+
     public void OnPress(bool isDown)
     {
-        if (!isDown) return;
-        // slot labels answer the press itself, so a finger can also sweep across them
-        if (name.StartsWith("lbl")) Summon();
+        press = true;
+        if (isDown) return;
+        Act();
     }
 
     public void OnDragOver()
     {
-        if (name.StartsWith("lbl")) Summon();
-        else if (name is "Button10" or "Button20" or "Button30") OnClick();
+        if (press) { press = false; return; }
+        var g = game;
+        if (g == null) return;
+        switch (name)
+        {
+            case "Button10": g.BtnBuy(1); break;
+            case "Button20": g.BtnBuy(2); break;
+            case "Button30": g.BtnBuy(3); break;
+            default:
+                if (IsSlot(name)) Summon();
+                break;
+        }
     }
 
-    void Summon()
+    static bool IsSlot(string n) => n.Length == 4 && n.StartsWith("lbl") && n[3] is >= '0' and <= '8';
+
+    /// <summary>Calls a free tile with this slot's letter into the slot.</summary>
+    public void Summon()
     {
-        var g = game;
-        if (g == null || !Playing || Checking) return;
         var label = GetComponent<Label>();
         if (label == null || label.text.Length == 0) return;
-        int slot = int.Parse(name[3..]);
-        bool revealed = PlayerPrefs.GetInt("open") == 1 || PlayerPrefs.GetInt("o" + slot) == slot;
-        if (revealed) g.SummonLetter(gameObject);
+        game?.SummonLetter(gameObject);
     }
 
-    public void OnClick()
+    void Act()
     {
         var g = game;
         if (g == null) return;
         switch (name)
         {
+            case "Button10": g.BtnBuy(1); break;
+            case "Button20": g.BtnBuy(2); break;
+            case "Button30": g.BtnBuy(3); break;
+            case "DialogClose" or "DialogButton": g.panel_dialog_down(); break;
             case "StartGame": g.StartPlay(); break;
             case "menu": global::Otgadka.word.GameOut(); break;
-            case "NexLevel": if (!Playing) g.NexLevel(); break;
-            case "DialogClose": g.close_panel("all"); break;
-            case "DialogButton": g.close_panel("all"); break;
-            case "Button10": if (Playing && !Checking) g.BtnBuy(1); break;
-            case "Button20": if (Playing && !Checking) g.BtnBuy(2); break;
-            case "Button30": if (Playing && !Checking) g.BtnBuy(3); break;
-            case "panel_up": g.panel_up(); break;
+            case "NexLevel": g.NexLevel(); break;
             case "BuyPanel" or "money_box": g.panel_buy_up(); break;
-            case "Rate": g.panel_rate_up(); break;
             case "Exit": g.AskQuit(); break;
+            case "panel_up": g.panel_up(); break;
+            case "Rate": g.panel_rate_up(); break;
+            case "Sharing": AskFriends(g); break;
             default:
-                if (name.StartsWith("Star_") && int.TryParse(name[5..], out int star))
+                if (IsSlot(name)) Summon();
+                else if (name.StartsWith("Star_") && int.TryParse(name["Star_".Length..], out int star))
                     Rates(PlayerPrefs.GetInt("lvl") - 1, star, true);
                 break;
         }
+    }
+
+    /// <summary>Asking friends needs every hint word open; until then it offers to open them all.</summary>
+    static void AskFriends(word g)
+    {
+        if (PlayerPrefs.GetInt("Btn1") != 1 || PlayerPrefs.GetInt("Btn2") != 1 || PlayerPrefs.GetInt("Btn3") != 1)
+        {
+            Dialog("Спросить у близких", "Чтобы воспользоваться\n помощью, Вам нужно \n открыть все 4 слово \n подсказки.", "Открыть", "OpenCloseTips", "btn_13_1", "darkblue", 7);
+            return;
+        }
+        var record = basa(PlayerPrefs.GetInt("lvl"));
+        for (int i = 0; i < g.shares.Length && i + 1 < record.Length; i++) g.shares[i].text = record[i + 1];
+        g.bad();
+        g.panel_share_up();
     }
 }

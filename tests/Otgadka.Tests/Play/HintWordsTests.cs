@@ -1,0 +1,94 @@
+using Otgadka.Platform.Ui;
+
+namespace Otgadka.Tests.Play;
+
+[Collection("game")]
+public sealed class HintWordsTests
+{
+    static string DialogTitle(GameHarness g) => g.Word.Panel_Dialog!.FindChild("Title")!.GetComponent<Label>()!.text;
+
+    [Fact]
+    public void Hint_words_cost_30_20_10_in_the_order_bought_and_open_one_second_after_the_purchase()
+    {
+        using var game = new GameHarness();
+        game.StartGame();
+        var record = Main.basa(1);
+        Assert.Equal(record[1], game.Word.Tips_w[0].text);
+        Assert.Equal(word.HiddenHint(record[3]), game.Word.Tips_w[2].text);
+        game.Tap("Button20");
+        Assert.Equal(470, game.Int("Coin"));
+        Assert.Equal(1, game.Int("Btn2"));
+        game.Run(0.9f);
+        Assert.Equal(word.HiddenHint(record[3]), game.Word.Tips_w[2].text);
+        game.Run(0.2f);
+        Assert.Equal(record[3], game.Word.Tips_w[2].text);
+        Assert.Equal("btn_8", game.Word.Tips_Btn[1].spriteName);
+        game.Tap("Button30");
+        game.Run(1.2f);
+        game.Tap("Button10");
+        game.Run(1.2f);
+        Assert.Equal(440, game.Int("Coin"));
+        Assert.Equal(3, game.Int("Tips"));
+        Assert.Equal(3, game.Int("OpenTips_did"));
+    }
+
+    [Theory]
+    [InlineData("кот", "•••3")]
+    [InlineData("двадцатибуквенноесло", "••••••••••••••••••••20")]
+    public void A_closed_hint_shows_a_dot_per_letter_and_the_count(string hint, string shown) =>
+        Assert.Equal(shown, word.HiddenHint(hint));
+
+    [Theory]
+    [InlineData(0, 60)]
+    [InlineData(1, 30)]
+    [InlineData(2, 10)]
+    [InlineData(3, 0)]
+    public void Opening_all_remaining_hints_costs_by_how_many_are_open(int open, int price)
+    {
+        using var game = new GameHarness();
+        for (int i = 1; i <= open; i++) game.Store.SetInt("Btn" + i, 1);
+        Assert.Equal(price, game.Word.OpenAllPrice());
+    }
+
+    [Fact]
+    public void The_first_hint_word_bought_on_a_new_profile_pays_a_yellow_present()
+    {
+        using var game = new GameHarness();
+        game.StartGame();
+        game.Tap("Button10");
+        game.Run(1.2f);
+        Assert.Equal(1, game.Int("LetterPresentItem"));
+        Assert.Equal(-30, game.Int("LetterPresent"));
+        Assert.True(game.Word.Presents[0].activeSelf);
+    }
+
+    [Fact]
+    public void Too_few_crystals_for_a_hint_says_so_and_closes_after_5_seconds()
+    {
+        using var game = new GameHarness(prepare: s => { s.SetInt("new", 1); s.SetInt("lvl", 1); s.SetInt("Coin", 10); });
+        game.StartGame();
+        game.Tap("Button10");
+        Assert.Equal("Открыть подсказку", DialogTitle(game));
+        Assert.True(game.Word.panel_dialog);
+        Assert.Equal(10, game.Int("Coin"));
+        Assert.Contains("button", game.Audio.Played);
+        game.Run(4.9f);
+        Assert.True(game.Word.panel_dialog);
+        game.Run(0.2f);
+        Assert.False(game.Word.panel_dialog);
+    }
+
+    [Fact]
+    public void Asking_friends_with_closed_hints_offers_to_open_them_all_and_the_answer_opens_them()
+    {
+        using var game = new GameHarness();
+        game.StartGame();
+        game.Tap("Sharing");
+        Assert.Equal("Спросить у близких", DialogTitle(game));
+        game.Run(0.6f);
+        game.Tap("DialogButton");
+        Assert.Equal(440, game.Int("Coin"));
+        game.Run(1.2f);
+        Assert.Equal(3, new[] { "Btn1", "Btn2", "Btn3" }.Sum(game.Int));
+    }
+}
