@@ -23,5 +23,10 @@ public static class Program
         OnEngineCreated = engine => Deployment.LoadOverride(engine.DataFolder),
     };
 
-    public static int Main(string[] args) => GameLauncher.Run(args, Definition);
+    public static int Main(string[] args)
+    {
+        // the SVG renderer's first drawing is slow; start it while the window opens
+        _ = SpriteAtlasBuilder.WarmUp();
+        return GameLauncher.Run(args, Definition);
+    }
 }

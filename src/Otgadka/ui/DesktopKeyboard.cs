@@ -24,8 +24,10 @@ public class DesktopKeyboard : Main
     {
         var g = game;
         if (g == null) return;
-        foreach (char typed in Input.inputString)
+        var typedChars = Input.inputString;
+        for (int i = 0; i < typedChars.Count; i++)
         {
+            char typed = typedChars[i];
             if (!Playing) continue;
             string letter = char.ToUpperInvariant(ToRussian(typed)).ToString();
             if (letter == "Ё" && !HasTile("Ё")) letter = "Е";
