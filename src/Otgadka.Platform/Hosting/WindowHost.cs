@@ -43,6 +43,7 @@ public sealed class WindowHost : IDisposable
         if (placement == null) FitToMonitor();
         else Raylib.SetWindowPosition(placement.X, placement.Y);
         Raylib.SetTargetFPS(60);
+        engine.VibrateRequested += OnVibrate;
         fonts = new RaylibFonts(fontFiles);
         TextMetrics.Current = fonts;
         context = new RaylibDrawContext(fonts);
@@ -61,6 +62,20 @@ public sealed class WindowHost : IDisposable
     }
 
     CanvasView View => new(game.CanvasWidth, game.CanvasHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    // vibration on the desktop: a short shake of the drawn canvas
+    double shakeUntil;
+    void OnVibrate(int milliseconds) => shakeUntil = Math.Max(shakeUntil, engine.Clock.Time + Math.Min(milliseconds, 600) / 1000.0);
+
+    CanvasView ShakenView()
+    {
+        var view = View;
+        double left = shakeUntil - engine.Clock.Time;
+        if (left <= 0) return view;
+        float amount = (float)Math.Min(1, left * 8) * 4f * view.Scale;
+        float dx = MathF.Sin((float)engine.Clock.Time * 90f) * amount;
+        return view with { ScreenWidth = view.ScreenWidth + 2 * dx };
+    }
 
     void RebuildAtlasIfNeeded(bool force = false)
     {
@@ -135,7 +150,7 @@ public sealed class WindowHost : IDisposable
     void Draw()
     {
         var view = View;
-        context!.View = view;
+        context!.View = ShakenView();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(game.Backdrop));
         engine.DrawOrder.Rebuild(engine.Scene);

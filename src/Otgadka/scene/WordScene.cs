@@ -158,8 +158,9 @@ public static class WordScene
             var tile = k.Obj("letter" + i, root, -195 + col * 78, -285 + 40 - row * 80, "menu");
             tile.AddComponent(new BoxCollider { size = new Vector2(70, 70) });
             var body = k.Obj("Body", tile);
-            k.Sprite(k.Obj("Shadow", body, 2, -4), "round_rect", 64, 64, Color.black.WithAlpha(0.25f), 4, SpriteType.Sliced);
+            // the face comes first among the tile's sprites: the level end recolours the first one it finds
             var image = k.Sprite(k.Obj("Image", body), "tile", 64, 64, Color.white, 5, SpriteType.Sliced);
+            k.Sprite(k.Obj("Shadow", body, 2, -4), "round_rect", 64, 64, Color.black.WithAlpha(0.25f), 4, SpriteType.Sliced);
             var label = k.Label(k.Obj("Label", body, 0, -1), "", 40, Color.black, 6, 60, 60, bold: true);
             var l = tile.AddComponent<letters>();
             l.num = i;
@@ -208,8 +209,13 @@ public static class WordScene
         var next = k.Button("NexLevel", bg, 0, -300, 300, 84, Green, "", 0);
         k.Text(next, "NexLevelCaption", "Дальше", -20, 0, 36, Color.white, 3, 200, 60, bold: true);
         c.next_level_timer = k.Text(next, "next_level_timer", "", 105, 0, 30, Color.white.WithAlpha(0.85f), 3, 50, 50, bold: true);
-        var rate = k.Button("Rate", bg, 0, -400, 220, 56, NavyLight, "Оценить", 24);
-        k.Sprite(k.Obj("RateIcon", rate, -80, 0), "star", 30, 30, Color.black, 4);
+        // the rating button's first sprite is its star: black until the player votes, gold after
+        var rate = k.Obj("Rate", bg, 0, -400);
+        rate.AddComponent(new BoxCollider { size = new Vector2(220, 56) });
+        rate.AddComponent<Buttons>();
+        k.Sprite(k.Obj("RateIcon", rate, -72, 0), "star", 30, 30, Color.black, 4);
+        k.Plate(k.Obj("RatePlate", rate), 220, 56, Color.white.WithAlpha(0.9f), 1);
+        k.Text(rate, "Rate_caption", "Оценить", 14, 0, 24, Navy, 3, 140, 40, bold: true);
         c.iRate = rate;
         rate.SetActive(false);
         bg.SetActive(false);
