@@ -15,6 +15,7 @@ public sealed class Coroutine
     internal readonly Component Owner;
     internal readonly Stack<IEnumerator> Stack = new();
     internal double ResumeAt;
+    internal long SteppedFrame;
     internal bool Finished;
 
     internal Coroutine(Component owner, IEnumerator routine)
@@ -44,6 +45,7 @@ public sealed class CoroutineRunner
     {
         var co = new Coroutine(owner, routine);
         if (!owner.isActiveAndEnabled) { co.Finished = true; return co; }
+        co.SteppedFrame = scene.Clock.FrameCount;
         Step(co);
         if (!co.Finished) added.Add(co);
         return co;
@@ -63,21 +65,25 @@ public sealed class CoroutineRunner
 
     internal void Tick()
     {
-        double now = scene.Clock.Time;
-        for (int i = 0; i < running.Count; i++)
-        {
-            var co = running[i];
-            if (co.Finished) continue;
-            if (!co.Owner.isActiveAndEnabled) { co.Finished = true; continue; }
-            if (co.ResumeAt > now) continue;
-            Step(co);
-        }
-        running.RemoveAll(static c => c.Finished);
+        // routines started since the last tick (in a delayed call, a late update...) are due like the rest;
+        // one started earlier in this frame has taken its first step already and waits for the next frame
         if (added.Count > 0)
         {
             running.AddRange(added);
             added.Clear();
         }
+        double now = scene.Clock.Time + FrameClock.Tolerance;
+        long frame = scene.Clock.FrameCount;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.Finished) continue;
+            if (!co.Owner.isActiveAndEnabled) { co.Finished = true; continue; }
+            if (co.SteppedFrame == frame || co.ResumeAt > now) continue;
+            co.SteppedFrame = frame;
+            Step(co);
+        }
+        running.RemoveAll(static c => c.Finished);
     }
 
     void Step(Coroutine co)

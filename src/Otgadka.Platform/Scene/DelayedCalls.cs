@@ -64,7 +64,7 @@ public sealed class DelayedCalls
     internal void RunDue()
     {
         if (queue.Count == 0) return;
-        double now = scene.Clock.Time;
+        double now = scene.Clock.Time + FrameClock.Tolerance;
         int n = 0;
         while (n < queue.Count && queue[n].Due <= now) n++;
         if (n == 0) return;

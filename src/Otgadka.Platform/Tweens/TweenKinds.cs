@@ -61,6 +61,7 @@ public sealed class TweenLetters : Tweener
 {
     public string fullText = "";
     bool captured;
+    string written = "";
 
     public override void ResetToBeginning()
     {
@@ -72,8 +73,8 @@ public sealed class TweenLetters : Tweener
     {
         var l = GetComponent<Label>();
         if (l == null) return;
-        // take the label's text unless it is a prefix we wrote ourselves
-        if (!captured || !fullText.StartsWith(l.text, StringComparison.Ordinal) || l.text.Length == fullText.Length)
+        // take the label's text unless it is what we wrote ourselves (a part of the word in mid-play)
+        if (!captured || l.text != written)
             fullText = l.text;
         captured = true;
     }
@@ -85,5 +86,6 @@ public sealed class TweenLetters : Tweener
         if (!captured) Capture();
         int n = (int)MathF.Round(Math.Clamp(v, 0f, 1f) * fullText.Length);
         l.text = n >= fullText.Length ? fullText : fullText[..n];
+        written = l.text;
     }
 }

@@ -12,6 +12,8 @@ public enum TweenDirection { Reverse = -1, Forward = 1 }
 /// </summary>
 public abstract class Tweener : Component
 {
+    const float EndTolerance = 1e-4f;
+
     float delayLeft;
     bool delayArmed = true;
 
@@ -19,8 +21,6 @@ public abstract class Tweener : Component
     public float delay;
     public AnimationCurve animationCurve = AnimationCurve.EaseInOut();
     public TweenDirection direction = TweenDirection.Forward;
-    /// <summary>Set false for tweeners that must wait for a call to play.</summary>
-    public bool playOnStart = false;
 
     /// <summary>Called when a play reaches its end.</summary>
     public event Action? OnFinished;
@@ -29,10 +29,6 @@ public abstract class Tweener : Component
 
     protected Tweener() => enabled = false;
 
-    protected internal override void Start()
-    {
-        if (playOnStart) PlayForward();
-    }
 
     public void PlayForward() => Play(TweenDirection.Forward);
     public void PlayReverse() => Play(TweenDirection.Reverse);
@@ -84,7 +80,8 @@ public abstract class Tweener : Component
         }
         float step = duration > 0 ? dt / duration : 1f;
         tweenFactor += step * (int)direction;
-        bool done = direction == TweenDirection.Forward ? tweenFactor >= 1f : tweenFactor <= 0f;
+        // a play of 0.3 s in steps of 0.1 s ends on the third frame, though the float sum falls a hair short
+        bool done = direction == TweenDirection.Forward ? tweenFactor >= 1f - EndTolerance : tweenFactor <= EndTolerance;
         if (done) tweenFactor = direction == TweenDirection.Forward ? 1f : 0f;
         Sample(tweenFactor);
         if (done)

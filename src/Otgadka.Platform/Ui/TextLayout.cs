@@ -64,6 +64,20 @@ public sealed class TextLayout
             result.Scale = size / fontSize;
             result.FontSize = fontSize;
             result.LineHeight = m.LineHeight(fontSize);
+            // the lines were measured at the smaller size; keep them in full-size units like the line height,
+            // since the text is drawn at the full size and scaled down as a whole
+            if (result.Scale < 1f)
+            {
+                foreach (var line in result.Lines)
+                {
+                    line.Width /= result.Scale;
+                    for (int i = 0; i < line.Runs.Count; i++)
+                    {
+                        var r = line.Runs[i];
+                        line.Runs[i] = r with { X = r.X / result.Scale, Width = r.Width / result.Scale };
+                    }
+                }
+            }
         }
         return result;
     }

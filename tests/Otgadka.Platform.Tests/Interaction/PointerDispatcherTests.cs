@@ -152,6 +152,6 @@ public class PointerDispatcherTests
 
     sealed class Watcher(List<string> order, List<string> log) : Component
     {
-        protected override void Update() => order.Add("update saw " + string.Join(" ", log));
+        protected internal override void Update() => order.Add("update saw " + string.Join(" ", log));
     }
 }

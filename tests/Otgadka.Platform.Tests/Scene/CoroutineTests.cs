@@ -22,9 +22,9 @@ public class CoroutineTests
             Running = StartCoroutine(Routine(this));
         }
 
-        protected override void Start() => Begin("Start");
-        protected override void Update() => Begin("Update");
-        protected override void LateUpdate() => Begin("LateUpdate");
+        protected internal override void Start() => Begin("Start");
+        protected internal override void Update() => Begin("Update");
+        protected internal override void LateUpdate() => Begin("LateUpdate");
         public void BeginLater() => Begin("Invoke");
     }
 

@@ -24,7 +24,7 @@ public class DelayedCallsTests
             Invoke(nameof(A), 0f);
         }
 
-        protected override void Update()
+        protected internal override void Update()
         {
             var u = DuringUpdate;
             DuringUpdate = null;
@@ -137,8 +137,8 @@ public class DelayedCallsTests
             t = new GameObject(s, "target").AddComponent<Target>();
             child = new GameObject(s, "child", t.gameObject).AddComponent<Target>();
         });
-        t.Invoke(nameof(Target.A), 0.2f);
-        child.Invoke(nameof(Target.A), 0.2f);
+        t.Invoke(nameof(Target.A), 0.25f);
+        child.Invoke(nameof(Target.A), 0.25f);
         scene.Step(0.1f);
         Component.Destroy(t.gameObject);
         scene.Step(0.1f);

@@ -10,9 +10,9 @@ sealed class Recorder(List<string> log) : Component
 
     void Note(string step) => log.Add($"{name}.{step}@{Scene.Clock.FrameCount}");
 
-    protected override void Awake() => Note("Awake");
-    protected override void Start() => Note("Start");
-    protected override void Update()
+    protected internal override void Awake() => Note("Awake");
+    protected internal override void Start() => Note("Start");
+    protected internal override void Update()
     {
         Note("Update");
         var once = OnNextUpdate;
@@ -230,7 +230,7 @@ public class SceneGraphTests
     sealed class Counted : Component
     {
         public static int Wakes;
-        protected override void Awake() => Wakes++;
+        protected internal override void Awake() => Wakes++;
         public void Never() => Wakes += 1000;
     }
 
@@ -247,7 +247,7 @@ public class SceneGraphTests
         scene.Load("word");
         var first = scene.Find("board")!;
         int wakesAfterFirst = Counted.Wakes;
-        first.GetComponent<Counted>()!.Invoke(nameof(Counted.Never), 0.05f);
+        first.GetComponent<Counted>()!.Invoke(nameof(Counted.Never), 0.15f);
 
         scene.LoadAtEndOfFrame("word");
         Assert.Same(first, scene.Find("board"));
