@@ -62,9 +62,27 @@ public sealed class DrawOrder
         int myOrder = order++;
         int depth = widget?.depth ?? int.MinValue;
         if (widget != null) widgets.Add(new Entry { Widget = widget, PanelDepth = panelDepth, Depth = depth, Order = myOrder });
-        if (collider != null) colliders.Add(new Entry { Widget = widget, Collider = collider, PanelDepth = panelDepth, Depth = depth, Order = myOrder });
+        int colliderIndex = -1;
+        if (collider != null)
+        {
+            colliderIndex = colliders.Count;
+            colliders.Add(new Entry { Widget = widget, Collider = collider, PanelDepth = panelDepth, Depth = depth, Order = myOrder });
+        }
+        int firstChildWidget = widgets.Count;
         var children = go.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i], panelDepth);
+        // a collider on an object that draws nothing itself sits at the level of what its children draw
+        if (colliderIndex >= 0 && widget == null && widgets.Count > firstChildWidget)
+        {
+            var e = colliders[colliderIndex];
+            for (int i = firstChildWidget; i < widgets.Count; i++)
+            {
+                var w = widgets[i];
+                if (w.PanelDepth > e.PanelDepth || (w.PanelDepth == e.PanelDepth && w.Depth > e.Depth)) { e.PanelDepth = w.PanelDepth; e.Depth = w.Depth; }
+            }
+            e.Order = order;
+            colliders[colliderIndex] = e;
+        }
     }
 
     /// <summary>The topmost enabled collider under a canvas point, or null.</summary>

@@ -60,7 +60,7 @@ public static class GameLauncher
         if (options.Headless)
         {
             engine.Scene.Load(game.SceneName);
-            var runner = commands == null ? null : new ScriptRunner(engine, commands, HeadlessHost.Shot);
+            var runner = commands == null ? null : new ScriptRunner(engine, commands, path => SoftwareShot.Write(engine, game, path));
             int code = new HeadlessHost(engine, options.FixedStep).Run(runner);
             if (runner?.Error != null) Console.Error.WriteLine(runner.Error);
             return code;

@@ -40,8 +40,4 @@ public sealed class HeadlessHost
         }
         return 0;
     }
-
-    /// <summary>A shot needs a renderer; the headless host has none.</summary>
-    public static string? Shot(string path) =>
-        $"'shot {path}' needs a window: the headless host draws nothing; run the script without --headless (under xvfb-run on a server)";
 }

@@ -83,7 +83,7 @@ public partial class Main
             if (icon != null) icon.color = Color.Rgb(255, 196, 52);
             FireBase?.KPI_level_quality("level_" + (lvl - 1), star);
             Vibrate(star * 100);
-            g.Invoke(nameof(global::Otgadka.word.panel_rate_down), 1.5f);
+            g.Invoke(nameof(global::Otgadka.word.panel_rate_down_later), 1.5f);
         }
         else if (icon != null) icon.color = Color.black;
     }

@@ -110,6 +110,8 @@ public partial class word
     /// <summary>Calls a free tile showing the revealed slot's letter into that slot.</summary>
     public void SummonLetter(GameObject obj)
     {
+        // tiles stand still between levels and while a wrong answer is shown
+        if (!Playing || Checking) return;
         MusicComponent?.onButton();
         string text = obj.GetComponent<Label>()?.text ?? "";
         foreach (var o in obj_letters)

@@ -153,7 +153,8 @@ public partial class word
             if (t >= time)
             {
                 if (Obj != null) Obj.text = "";
-                if (!Playing && !ShowFullScreenAds) NexLevel();
+                // a player who went back to the start screen from the result panel is not pulled into a level
+                if (!Playing && !ShowFullScreenAds && Start_obj is not { activeSelf: true }) NexLevel();
                 yield break;
             }
             if (Playing) t = time;

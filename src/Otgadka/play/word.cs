@@ -16,7 +16,7 @@ public partial class word : Main
     public int _open = 100;
     public int price = 30;
     public int btn_price = 0;
-    public float TimeGiftPlay = 0;
+    public float TimeGiftPlay = 15;
     public int LevelPlayToday = 0;
     public List<string> congratulations = new()
     {

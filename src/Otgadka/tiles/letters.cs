@@ -113,7 +113,8 @@ public class letters : Main, IPressHandler, IDragOverHandler, IDragOutHandler
         Paint(false);
         var collider = Collider;
         if (collider != null) collider.enabled = true;
-        if (num_pos >= 0) w[num_pos] = "-";
+        // the slot is emptied only if no other tile (a called one) has taken it meanwhile
+        if (num_pos >= 0 && !SlotHeldByAnother(num_pos)) w[num_pos] = "-";
         num_pos = -1;
         p[num] = -1;
         StartPos = new Vector3(StartPos.X, StartPos.Y, -1);
@@ -125,6 +126,13 @@ public class letters : Main, IPressHandler, IDragOverHandler, IDragOutHandler
             Scaling?.RestartForward();
         }
         else StartCoroutine(Glide(StartPos, t, 1));
+    }
+
+    bool SlotHeldByAnother(int slot)
+    {
+        for (int i = 0; i < p.Length; i++)
+            if (i != num && p[i] == slot) return true;
+        return false;
     }
 
     public void OnSet()

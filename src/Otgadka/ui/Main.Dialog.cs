@@ -72,7 +72,11 @@ public partial class Main
                 letters.ResetToBeginning();
                 letters.PlayForward();
             }
-            else letters.Finish();
+            else
+            {
+                letters.fullText = message;
+                letters.Finish();
+            }
         }
 
         g.OpenDialogPanel();

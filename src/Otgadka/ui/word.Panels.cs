@@ -58,6 +58,12 @@ public partial class word
     }
 
     public void panel_rate_down() => SlideDown(ref panel_rate, Panel_Rate, RateHidden, panel_rate_up);
+
+    /// <summary>The rating panel's close after a vote: it only closes; a second vote must not reopen it.</summary>
+    public void panel_rate_down_later()
+    {
+        if (panel_rate) panel_rate_down();
+    }
     public void panel_dialog_up() => SlideUp(ref panel_dialog, "panel_dialog", Panel_Dialog, DialogShown, panel_dialog_down);
     public void panel_dialog_down() => SlideDown(ref panel_dialog, Panel_Dialog, DialogHidden, panel_dialog_up);
     public void panel_share_up() => SlideUp(ref panel_share, "panel_share", Panel_Share, ShareShown, panel_share_down);

@@ -184,4 +184,20 @@ public class DrawOrderTests
         Assert.Null(HitAt(0, 0));
         Assert.Equal("bottom", HitAt(105, 5));
     }
+
+    [Fact]
+    public void A_collider_on_an_object_that_draws_nothing_sits_at_the_depth_of_its_childrens_widgets()
+    {
+        scene.Build(s =>
+        {
+            var panel = Panel(s, "panel", null, 0);
+            var button = new GameObject(s, "button", panel);
+            button.AddComponent(new BoxCollider { size = new Vector2(100, 100) });
+            Sprite(s, "face", button, 3);
+            // a card drawn under the button's face, but above a widget-less collider's default depth
+            Sprite(s, "card", panel, 1, collider: true);
+        });
+        order.Rebuild(scene);
+        Assert.Equal("button", order.HitTest(Vector2.Zero)!.gameObject.name);
+    }
 }
