@@ -102,15 +102,21 @@ public partial class word
         }
     }
 
-    /// <summary>The revealed letters of the answer grow into their slots.</summary>
+    /// <summary>
+    /// The letter helps' side of the refresh: the revealed letters grow into their slots, then the help
+    /// prices, the present buttons and the money-box counts.
+    /// </summary>
     public void UploadPrice()
     {
+        if (Debuging) Debug.Log("Обновление бонусные подсказки");
         string upper = Main.word.ToUpperInvariant();
-        for (int i = 0; i < Main.word.Length && i < word_labels.Length; i++)
+        int N = Main.word.Length;
+        for (int i = 0; i < Main.word.Length; i++)
         {
-            bool open = PlayerPrefs.GetInt("open") == 1 || PlayerPrefs.GetInt("o" + i) == i;
-            var L = word_labels[i];
-            if (!open || L == null) continue;
+            if (!LetterOpen(i)) continue;
+            N--;
+            var L = i < word_labels.Length ? word_labels[i] : null;
+            if (L == null) continue;
             if (L.GetComponent<BoxCollider>() == null)
             {
                 L.gameObject.AddComponent(new BoxCollider { size = new System.Numerics.Vector2(150, 200) });
@@ -129,6 +135,7 @@ public partial class word
             }
             L.text = upper[i].ToString();
         }
+        UploadHelpPrices(N);
     }
 
     /// <summary>A press on hint button n: buy the hint word, or say there are too few crystals.</summary>
@@ -223,5 +230,56 @@ public partial class word
             UpdatePrice(false);
             if (paid && intoBox) money_box?.GetComponent<TweenAlpha>()?.RestartForward();
         }
+    }
+
+    /// <summary>Letter-help prices, present buttons and money-box counts (the last step of the price refresh).</summary>
+    void UploadHelpPrices(int closed)
+    {
+        bool ad = Ads?.CanShowFullAd == true;
+        int coins = PlayerPrefs.GetInt("Coin");
+
+        _open_word = closed >= 2 ? closed * (_open - 10) : closed == 1 ? _open : 0;
+        SetLabel(coin_word, _open_word.ToString());
+        ShowPresent(3, PlayerPrefs.GetInt("WordPresentItem") > 0 && _open_word > 0, "WordPresentItem");
+
+        if (coin_ != null)
+        {
+            var badge = coin_.GetComponentInChildren<UiSprite>();
+            var label = coin_.GetComponent<Label>() ?? coin_.GetComponentInChildren<Label>();
+            bool byAd = PlayerPrefs.GetInt("o0") < 0 && ad && coins < _open;
+            if (badge != null) badge.spriteName = byAd ? "btn_11_1" : "btn_11";
+            if (label != null) label.text = byAd ? "" : (closed > 0 ? _open : 0).ToString();
+            // the crystal under the price goes with the price: an ad is paid without crystals
+            coin_.FindChild("coin_almaz")?.SetActive(!byAd);
+        }
+        ShowPresent(5, closed > 0 && PlayerPrefs.GetInt("LetterPresentItem") > 0, "LetterPresentItem");
+
+        if (box_1 != null) box_1.text = PlayerPrefs.GetInt("LetterPresentBox").ToString();
+        if (box_2 != null) box_2.text = PlayerPrefs.GetInt("WronLettersPresentBox").ToString();
+        if (box_3 != null) box_3.text = PlayerPrefs.GetInt("WordPresentBox").ToString();
+
+        int M = ExtraLetters().Count;
+        del_p = M == 1 ? _open : M >= 2 ? M * (_open - 10) : 0;
+        SetLabel(coin_del, del_p.ToString());
+        ShowPresent(4, PlayerPrefs.GetInt("WronLettersPresentItem") > 0 && del_p > 0, "WronLettersPresentItem");
+
+        ExchangeYellow?.SetActive(PlayerPrefs.GetInt("LetterPresentItem") > 4);
+        ExchangeGreen?.SetActive(PlayerPrefs.GetInt("WronLettersPresentItem") > 1);
+    }
+
+    static void SetLabel(GameObject? obj, string text)
+    {
+        var label = obj?.GetComponent<Label>() ?? obj?.GetComponentInChildren<Label>();
+        if (label != null) label.text = text;
+    }
+
+    /// <summary>Shows or hides present button n (3 blue, 4 green, 5 yellow) with its count.</summary>
+    void ShowPresent(int n, bool shown, string key)
+    {
+        if (n >= Presents.Length) return;
+        var button = Presents[n];
+        button.SetActive(shown);
+        var count = button.GetComponentInChildren<Label>();
+        if (count != null) count.text = PlayerPrefs.GetInt(key).ToString();
     }
 }

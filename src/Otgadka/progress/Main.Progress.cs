@@ -24,6 +24,10 @@ public partial class word
     public void onBonus() { }
     public void FirstLevelToday() => LevelPlayToday++;
     public void TimerGiftPlay() { }
+    public void Finger(System.Numerics.Vector3 location, string hint) { }
+    public void FingerSwipe(System.Numerics.Vector3 from, System.Numerics.Vector3 to, string hint) { }
+    /// <summary>The bar of the progress gift; the side menu's tutorial points at its holder.</summary>
+    public Platform.Ui.UiSprite? progress_sword;
 
     /// <summary>The welcome on level 1: how to play.</summary>
     public void Hi()

@@ -257,7 +257,9 @@ public static class WordScene
             p.transform.localPosition = new Vector3(x, y, 0);
             k.Panel(p, depth);
             k.Plate(k.Obj(name + "_shadow", p, 0, -6), 520, h, Color.black.WithAlpha(0.35f), 0, "shadow");
-            k.Plate(k.Obj(name + "_card", p), 510, h, NavyLight, 1);
+            var card = k.Obj(name + "_card", p);
+            k.Plate(card, 510, h, NavyLight, 1);
+            card.AddComponent(new BoxCollider());
             k.Text(p, name + "_title", title, 0, h / 2 - 50, 36, Color.white, 3, 460, 60, bold: true);
             p.SetActive(false);
             return p;
@@ -292,6 +294,7 @@ public static class WordScene
         }
         c.starts = starList.ToArray();
         c.Panel_Rate = rate;
+        HelpsMenu.Build(k, c.Panel_Down!, c);
     }
 
     static void BuildDialog(SceneKit k, GameObject root, word c)
@@ -299,7 +302,10 @@ public static class WordScene
         var d = k.Obj("Panel_Dialog", root, -1, -700);
         k.Panel(d, 12);
         k.Plate(k.Obj("DialogShadow", d, 0, -8), 520, 800, Color.black.WithAlpha(0.4f), 0, "shadow");
-        k.Plate(k.Obj("DialogCard", d), 500, 780, Color.white, 1);
+        var card = k.Obj("DialogCard", d);
+        k.Plate(card, 500, 780, Color.white, 1);
+        // the card takes presses so nothing under an open dialog reacts
+        card.AddComponent(new BoxCollider());
         k.Text(d, "Title", "", 0, 335, 38, Navy, 4, 390, 60, bold: true);
         var picture = k.Obj("Dialog_Sprite", d, 0, 195);
         k.Sprite(picture, "", 170, 170, Color.white, 3);

@@ -59,7 +59,21 @@ public class Buttons : Main, IPressHandler, IDragOverHandler
             case "NexLevel": g.NexLevel(); break;
             case "BuyPanel" or "money_box": g.panel_buy_up(); break;
             case "Exit": g.AskQuit(); break;
-            case "panel_up": g.panel_up(); break;
+            case "panel_up": SidePanel(g); break;
+            case "Open_letter":
+                if (PlayerPrefs.GetInt("o0") < 0 && PlayerPrefs.GetInt("Coin") < g._open && Ads?.CanShowFullAd == true)
+                {
+                    // the first letter is paid by watching an ad
+                    PlayerPrefs.SetInt("BtnAds", 4);
+                    Ads.ShowFullAd();
+                }
+                else g.open_letter(g._open, true);
+                break;
+            case "Del_letters": g.del_letters(g.del_p); break;
+            case "Open_word": g.open_word(g._open_word); break;
+            case "WronLettersPresentItem": GreenPresent(g); break;
+            case "LetterPresentItem": YellowPresent(g); break;
+            case "WordPresentItem": BluePresent(g); break;
             case "Rate": g.panel_rate_up(); break;
             case "Sharing": AskFriends(g); break;
             default:
@@ -68,6 +82,59 @@ public class Buttons : Main, IPressHandler, IDragOverHandler
                     Rates(PlayerPrefs.GetInt("lvl") - 1, star, true);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Opens or closes the side menu: its colour accents get a fresh tint, the tutorial points on to the
+    /// shop, and the money-box indicator shows how many presents the box holds.
+    /// </summary>
+    static void SidePanel(word g)
+    {
+        foreach (var tint in g.Friends)
+        {
+            tint.ResetToBeginning();
+            tint.from = new Color(1, 1, 1, 1);
+            tint.to = Color.FromHsv(Random.Range(0f, 1f), 1, Random.Range(0.5f, 1f)).WithAlpha(0.5f);
+            tint.PlayForward();
+        }
+        g.panel_up();
+        var holder = g.progress_sword?.gameObject.Parent;
+        if (!PlayerPrefs.HasKey("BuyPanel") && holder != null) g.Finger(holder.transform.position, "BuyPanel");
+        var indicator = g.Panel_Down?.FindChild("BuyPanel")?.FindChild("MoneyBoxIndicator")?.GetComponentInChildren<Label>();
+        if (indicator != null)
+            indicator.text = (PlayerPrefs.GetInt("LetterPresentBox") + PlayerPrefs.GetInt("WronLettersPresentBox") + PlayerPrefs.GetInt("WordPresentBox")).ToString();
+    }
+
+    // A present is taken only when its help acts: the button shows only while there are presents, and a
+    // help that has nothing left to do (every letter open, no extra letter) must not swallow one.
+
+    static bool TakePresent(string key)
+    {
+        int n = PlayerPrefs.GetInt(key);
+        if (n <= 0) return false;
+        PlayerPrefs.SetInt(key, n - 1);
+        return true;
+    }
+
+    static void YellowPresent(word g)
+    {
+        if (PlayerPrefs.GetInt("LetterPresentItem") <= 0) return;
+        if (g.open_letter(0, false) != null) TakePresent("LetterPresentItem");
+        g.UpdatePrice(false);
+        g.close_panel("All");
+        g.UpdateLetters(false);
+    }
+
+    static void GreenPresent(word g)
+    {
+        if (global::Otgadka.word.ExtraLetters().Count > 0 && !TakePresent("WronLettersPresentItem")) return;
+        g.del_letters(0);
+    }
+
+    static void BluePresent(word g)
+    {
+        if (PlayerPrefs.GetInt("open") != 1 && !TakePresent("WordPresentItem")) return;
+        g.open_word(0);
     }
 
     /// <summary>Asking friends needs every hint word open; until then it offers to open them all.</summary>
