@@ -73,7 +73,6 @@ public partial class word
         if (new_level || Tips_w[0].text.Length == 0)
         {
             Tips_w[0].text = R[1];
-            tween_letters(Tips_w[0].gameObject, false);
         }
         var locks = new[] { lock1, lock2, lock3 };
         int P = HintPrice();
@@ -163,9 +162,17 @@ public partial class word
         MusicComponent?.onButton();
     }
 
-    public void HideBtn1() { foreach (var o in SpendCoin_2) o.SetActive(false); OpenBtn(1); }
-    public void HideBtn2() { foreach (var o in SpendCoin_3) o.SetActive(false); OpenBtn(2); }
-    public void HideBtn3() { foreach (var o in SpendCoin_4) o.SetActive(false); OpenBtn(3); }
+    public void HideBtn1() => HideBtn(1, SpendCoin_2);
+    public void HideBtn2() => HideBtn(2, SpendCoin_3);
+    public void HideBtn3() => HideBtn(3, SpendCoin_4);
+
+    void HideBtn(int n, GameObject[] spend)
+    {
+        foreach (var o in spend) o.SetActive(false);
+        // bought in the last moment of a solved level: the level reset has closed it again, so the next level does not get it free
+        if (PlayerPrefs.GetInt("Btn" + n) != 1) return;
+        OpenBtn(n);
+    }
 
     public void OpenBtn(int n)
     {
@@ -192,6 +199,8 @@ public partial class word
         {
             if (PlayerPrefs.GetInt("Btn" + n) == 1) continue;
             RebootTweens(n == 1 ? SpendCoin_2 : n == 2 ? SpendCoin_3 : SpendCoin_4, true);
+            // marked open at once, so a second press within the second cannot charge again
+            PlayerPrefs.SetInt("Btn" + n, 1);
             Invoke(n == 1 ? nameof(HideBtn1) : n == 2 ? nameof(HideBtn2) : nameof(HideBtn3), 1);
         }
     }

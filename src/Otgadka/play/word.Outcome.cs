@@ -28,6 +28,8 @@ public partial class word
         MusicComponent?.Play("wrong");
         close_panel("All");
         UpdateLetters(false);
+        // a hint bought while the wrong answer was shown opens now that the board is free again
+        UpdatePrice(false);
     }
 
     /// <summary>The level-complete sequence.</summary>

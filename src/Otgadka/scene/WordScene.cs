@@ -32,6 +32,7 @@ public static class WordScene
         // services and sound
         var services = k.Obj("KT_Object", root);
         services.AddComponent<KT_FireBase>();
+        services.AddComponent<KT_Sharing>();
         var ads = services.AddComponent<KT_Ads>();
         var admob = services.AddComponent<GoogleAdMobController>();
         ads.Admob = admob;

@@ -138,7 +138,7 @@ public class Buttons : Main, IPressHandler, IDragOverHandler
     }
 
     /// <summary>Asking friends needs every hint word open; until then it offers to open them all.</summary>
-    static void AskFriends(word g)
+    void AskFriends(word g)
     {
         if (PlayerPrefs.GetInt("Btn1") != 1 || PlayerPrefs.GetInt("Btn2") != 1 || PlayerPrefs.GetInt("Btn3") != 1)
         {
@@ -149,5 +149,9 @@ public class Buttons : Main, IPressHandler, IDragOverHandler
         for (int i = 0; i < g.shares.Length && i + 1 < record.Length; i++) g.shares[i].text = record[i + 1];
         g.bad();
         g.panel_share_up();
+        Invoke(nameof(Sharing), 1);
     }
+
+    /// <summary>Hands the level's words to the share service (called by name a second after the share panel opens).</summary>
+    public void Sharing() => KT?.GetComponent<KT_Sharing>()?.Sharing();
 }
