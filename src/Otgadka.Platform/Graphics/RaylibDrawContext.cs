@@ -77,7 +77,7 @@ public sealed unsafe class RaylibDrawContext : IDrawContext, IDisposable
                 if (sprite.fillDirection == FillDirection.Horizontal)
                 {
                     var s = new Rectangle(sprite.invert ? f.X + f.PixelWidth * (1 - fill) : f.X, f.Y, f.PixelWidth * fill, f.PixelHeight);
-                    var origin = new Vector2(sprite.invert ? -w / 2 + w * (1 - fill) : w / 2, h / 2);
+                    var origin = new Vector2(sprite.invert ? w / 2 - w * (1 - fill) : w / 2, h / 2);
                     Raylib.DrawTexturePro(atlasTexture, s, new Rectangle(pos.X, pos.Y, w * fill, h), origin, rotation, tint);
                 }
                 else

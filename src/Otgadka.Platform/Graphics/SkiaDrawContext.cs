@@ -18,6 +18,8 @@ public sealed class SkiaDrawContext : IDrawContext, IDisposable
     readonly SKPaint imagePaint = new() { IsAntialias = true, Color = SKColors.White };
     readonly SKPaint textPaint = new() { IsAntialias = true };
     readonly SKFont font;
+    ushort[] glyphBuffer = new ushort[64];
+    float[] leftBuffer = new float[64];
     SKImage? atlasImage;
     SpriteAtlas? atlas;
 
@@ -189,20 +191,37 @@ public sealed class SkiaDrawContext : IDrawContext, IDisposable
             };
             foreach (var run in line.Runs)
             {
-                font.Typeface = fonts.Typeface(run.Bold);
-                font.Size = fonts.EmSize(fontSize, run.Bold);
+                using var blob = RunBlob(run.Text, run.Bold, fontSize, fonts);
+                if (blob == null) continue;
                 float baseline = y + fonts.Ascent(fontSize, run.Bold);
                 if (label.shadow)
                 {
                     textPaint.Color = shadowTint;
-                    canvas.DrawText(run.Text, x0 + run.X + fontSize * 0.04f, baseline + fontSize * 0.05f, SKTextAlign.Left, font, textPaint);
+                    canvas.DrawText(blob, x0 + run.X + fontSize * 0.04f, baseline + fontSize * 0.05f, textPaint);
                 }
                 textPaint.Color = tint;
-                canvas.DrawText(run.Text, x0 + run.X, baseline, SKTextAlign.Left, font, textPaint);
+                canvas.DrawText(blob, x0 + run.X, baseline, textPaint);
             }
             y += lineHeight;
         }
         canvas.Restore();
+    }
+
+    /// <summary>The run's glyphs at the advances the layout measured them with, baseline at 0.</summary>
+    SKTextBlob? RunBlob(string text, bool bold, float fontSize, SkiaTextMeasurer faces)
+    {
+        if (glyphBuffer.Length < text.Length)
+        {
+            glyphBuffer = new ushort[text.Length * 2];
+            leftBuffer = new float[text.Length * 2];
+        }
+        int n = faces.Place(text, fontSize, bold, glyphBuffer, leftBuffer);
+        if (n == 0) return null;
+        font.Typeface = faces.Typeface(bold);
+        font.Size = faces.EmSize(fontSize, bold);
+        using var builder = new SKTextBlobBuilder();
+        builder.AddHorizontalRun(glyphBuffer.AsSpan(0, n), font, leftBuffer.AsSpan(0, n), 0);
+        return builder.Build();
     }
 
     void DisposeImages()

@@ -11,7 +11,8 @@ public sealed class SkiaTextMeasurer : ITextMeasurer, IDisposable
 {
     /// <summary>Same spacing of lines as the window's fonts.</summary>
     public const float LineHeightFactor = 1.18f;
-    // advances are read at this size and scaled: with unhinted, linear metrics they scale exactly
+    // advances are taken at this size in whole pixels and scaled, as the window's fonts do, so lines
+    // measure (and wrap) the same in both
     const float ReferenceSize = 96f;
 
     sealed class Face : IDisposable
@@ -22,6 +23,7 @@ public sealed class SkiaTextMeasurer : ITextMeasurer, IDisposable
         public readonly float EmPerSize;
         /// <summary>Baseline below the top of the line box, per unit of font size.</summary>
         public readonly float AscentPerSize;
+        readonly Dictionary<int, (ushort glyph, float advance)> glyphs = new();
 
         public Face(SKTypeface typeface)
         {
@@ -33,6 +35,26 @@ public sealed class SkiaTextMeasurer : ITextMeasurer, IDisposable
             EmPerSize = 100f / height;
             AscentPerSize = -m.Ascent / height;
             Font.Size = ReferenceSize * EmPerSize;
+        }
+
+        /// <summary>
+        /// The glyph of a character and its advance at the reference size, in whole pixels as the window's
+        /// fonts keep them; a character the face lacks is drawn and measured as '?'.
+        /// </summary>
+        public (ushort glyph, float advance) Glyph(int codepoint)
+        {
+            if (glyphs.TryGetValue(codepoint, out var g)) return g;
+            if (glyphs.Count > 4096) glyphs.Clear();
+            ushort id = Font.GetGlyph(codepoint);
+            if (id == 0 && codepoint != '?') g = Glyph('?');
+            else
+            {
+                Span<float> width = stackalloc float[1];
+                Font.GetGlyphWidths([id], width, Span<SKRect>.Empty);
+                g = (id, MathF.Floor(width[0] + 1e-3f));
+            }
+            glyphs[codepoint] = g;
+            return g;
         }
 
         public void Dispose()
@@ -78,8 +100,30 @@ public sealed class SkiaTextMeasurer : ITextMeasurer, IDisposable
 
     public float Measure(ReadOnlySpan<char> text, float fontSize, bool isBold)
     {
-        if (text.IsEmpty) return 0;
-        return (isBold ? bold : regular).Font.MeasureText(text) * fontSize / ReferenceSize;
+        var face = isBold ? bold : regular;
+        float sum = 0;
+        foreach (var rune in text.EnumerateRunes()) sum += face.Glyph(rune.Value).advance;
+        return sum * fontSize / ReferenceSize;
+    }
+
+    /// <summary>
+    /// The glyphs of a run of text and the left edge of each, from 0 at the run's start, spaced exactly as
+    /// <see cref="Measure"/> counts them. Both spans need room for text.Length entries; returns how many were filled.
+    /// </summary>
+    public int Place(ReadOnlySpan<char> text, float fontSize, bool isBold, Span<ushort> glyphs, Span<float> lefts)
+    {
+        var face = isBold ? bold : regular;
+        float k = fontSize / ReferenceSize, x = 0;
+        int n = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var (glyph, advance) = face.Glyph(rune.Value);
+            glyphs[n] = glyph;
+            lefts[n] = x * k;
+            x += advance;
+            n++;
+        }
+        return n;
     }
 
     public float LineHeight(float fontSize) => fontSize * LineHeightFactor;

@@ -51,6 +51,7 @@ public partial class word
         label.width = 104;
         label.height = 104;
         label.color = Color.white;
+        label.shadow = true;
         labelObj.transform.localPosition = new Vector3(0, -8, 0);
         labelObj.transform.localScale = new Vector3(0, 0, 1);
         word_labels[number] = label;

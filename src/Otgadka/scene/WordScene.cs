@@ -296,6 +296,12 @@ public static class WordScene
         c.starts = starList.ToArray();
         c.Panel_Rate = rate;
         HelpsMenu.Build(k, c.Panel_Down!, c);
+        var shop = k.Button("BuyPanel", c.Panel_Down!, 0, -190, 440, 72, PresentBlue, "", 0);
+        k.Sprite(k.Obj("BuyPanel_icon", shop, -175, 0), "shop", 50, 50, Color.white, 4);
+        k.Text(shop, "BuyPanel_caption", "Магазин и копилка", 10, 0, 28, Color.white, 4, 300, 50, bold: true);
+        var indicator = k.Obj("MoneyBoxIndicator", shop, 180, 0);
+        k.Sprite(indicator, "badge", 44, 44, Color.Rgb(255, 25, 147), 4);
+        k.Label(k.Obj("MoneyBoxCount", indicator), "0", 20, Color.white, 5, 40, 30, bold: true);
     }
 
     static void BuildDialog(SceneKit k, GameObject root, word c)
