@@ -99,31 +99,20 @@ public sealed unsafe class RaylibDrawContext : IDrawContext, IDisposable
     {
         var layout = label.Layout;
         if (layout.Lines.Count == 0) return;
-        var view = View;
-        var center = label.transform.position;
-        var scale = label.transform.lossyScale;
-        var pos = view.ToScreen(new Vector2(center.X, center.Y));
-        float k = view.Scale * layout.Scale;
-        float fontSize = layout.FontSize;
-        float lineHeight = layout.LineHeight;
-        float blockHeight = layout.Lines.Count * lineHeight;
-        float boxWidth = label.overflow == LabelOverflow.ResizeFreely ? layout.Width / layout.Scale : label.width / layout.Scale;
+        var place = new LabelPlacement(label, layout, View);
+        float fontSize = place.FontSize;
+        var shadow = place.ShadowOffset;
         var tint = ToRaylib(label.color, alpha);
         var shadowTint = new RColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 90));
 
         Rlgl.PushMatrix();
-        Rlgl.Translatef(pos.X, pos.Y, 0);
-        Rlgl.Rotatef(-label.transform.worldAngle, 0, 0, 1);
-        Rlgl.Scalef(k * scale.X, k * scale.Y, 1);
-        float y = -blockHeight / 2 + (lineHeight - fontSize) / 2;
+        Rlgl.Translatef(place.ScreenPosition.X, place.ScreenPosition.Y, 0);
+        Rlgl.Rotatef(place.Rotation, 0, 0, 1);
+        Rlgl.Scalef(place.ScaleX, place.ScaleY, 1);
+        float y = place.FirstLineTop;
         foreach (var line in layout.Lines)
         {
-            float x0 = label.alignment switch
-            {
-                TextAlign.Left => -boxWidth / 2,
-                TextAlign.Right => boxWidth / 2 - line.Width,
-                _ => -line.Width / 2,
-            };
+            float x0 = place.LineLeft(line);
             foreach (var run in line.Runs)
             {
                 var cps = Codepoints(run.Text);
@@ -131,11 +120,11 @@ public sealed unsafe class RaylibDrawContext : IDrawContext, IDisposable
                 fixed (int* p = cps)
                 {
                     if (label.shadow)
-                        Raylib.DrawTextCodepoints(font, p, cps.Length, new Vector2(x0 + run.X + fontSize * 0.04f, y + fontSize * 0.05f), fontSize, 0, shadowTint);
+                        Raylib.DrawTextCodepoints(font, p, cps.Length, new Vector2(x0 + run.X + shadow.X, y + shadow.Y), fontSize, 0, shadowTint);
                     Raylib.DrawTextCodepoints(font, p, cps.Length, new Vector2(x0 + run.X, y), fontSize, 0, tint);
                 }
             }
-            y += lineHeight;
+            y += place.LineHeight;
         }
         Rlgl.PopMatrix();
     }

@@ -162,33 +162,22 @@ public sealed class SkiaDrawContext : IDrawContext, IDisposable
         if (fonts == null || alpha <= 0) return;
         var layout = label.Layout;
         if (layout.Lines.Count == 0) return;
-        var view = View;
-        var center = label.transform.position;
-        var scale = label.transform.lossyScale;
-        var pos = view.ToScreen(new Vector2(center.X, center.Y));
-        float k = view.Scale * layout.Scale;
-        float fontSize = layout.FontSize;
-        float lineHeight = layout.LineHeight;
-        float blockHeight = layout.Lines.Count * lineHeight;
-        float boxWidth = label.overflow == LabelOverflow.ResizeFreely ? layout.Width / layout.Scale : label.width / layout.Scale;
+        var place = new LabelPlacement(label, layout, View);
+        float fontSize = place.FontSize;
+        var shadow = place.ShadowOffset;
         var tint = ToSkia(label.color, alpha);
         var shadowTint = new SKColor(0, 0, 0, (byte)Math.Clamp((int)(alpha * 90), 0, 255));
 
         var canvas = Canvas;
         canvas.Save();
-        canvas.Translate(pos.X, pos.Y);
-        canvas.RotateDegrees(-label.transform.worldAngle);
-        canvas.Scale(k * scale.X, k * scale.Y);
+        canvas.Translate(place.ScreenPosition.X, place.ScreenPosition.Y);
+        canvas.RotateDegrees(place.Rotation);
+        canvas.Scale(place.ScaleX, place.ScaleY);
         // y is the top of each line's glyph box, as the window's text renderer places it
-        float y = -blockHeight / 2 + (lineHeight - fontSize) / 2;
+        float y = place.FirstLineTop;
         foreach (var line in layout.Lines)
         {
-            float x0 = label.alignment switch
-            {
-                TextAlign.Left => -boxWidth / 2,
-                TextAlign.Right => boxWidth / 2 - line.Width,
-                _ => -line.Width / 2,
-            };
+            float x0 = place.LineLeft(line);
             foreach (var run in line.Runs)
             {
                 using var blob = RunBlob(run.Text, run.Bold, fontSize, fonts);
@@ -197,12 +186,12 @@ public sealed class SkiaDrawContext : IDrawContext, IDisposable
                 if (label.shadow)
                 {
                     textPaint.Color = shadowTint;
-                    canvas.DrawText(blob, x0 + run.X + fontSize * 0.04f, baseline + fontSize * 0.05f, textPaint);
+                    canvas.DrawText(blob, x0 + run.X + shadow.X, baseline + shadow.Y, textPaint);
                 }
                 textPaint.Color = tint;
                 canvas.DrawText(blob, x0 + run.X, baseline, textPaint);
             }
-            y += lineHeight;
+            y += place.LineHeight;
         }
         canvas.Restore();
     }
