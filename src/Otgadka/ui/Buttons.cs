@@ -21,18 +21,12 @@ public class Buttons : Main, IPressHandler, IDragOverHandler
     public void OnDragOver()
     {
         if (press) { press = false; return; }
-        var g = game;
-        if (g == null) return;
-        switch (name)
-        {
-            case "Button10": g.BtnBuy(1); break;
-            case "Button20": g.BtnBuy(2); break;
-            case "Button30": g.BtnBuy(3); break;
-            default:
-                if (IsSlot(name)) Summon();
-                break;
-        }
+        if (HintButton(name) is int n) game?.BtnBuy(n);
+        else if (IsSlot(name)) Summon();
     }
+
+    /// <summary>The number of an extra hint button ("Button10" is 1), or null.</summary>
+    static int? HintButton(string n) => n switch { "Button10" => 1, "Button20" => 2, "Button30" => 3, _ => null };
 
     static bool IsSlot(string n) => n.Length == 4 && n.StartsWith("lbl") && n[3] is >= '0' and <= '8';
 
@@ -48,11 +42,13 @@ public class Buttons : Main, IPressHandler, IDragOverHandler
     {
         var g = game;
         if (g == null) return;
+        if (HintButton(name) is int hint)
+        {
+            g.BtnBuy(hint);
+            return;
+        }
         switch (name)
         {
-            case "Button10": g.BtnBuy(1); break;
-            case "Button20": g.BtnBuy(2); break;
-            case "Button30": g.BtnBuy(3); break;
             case "DialogClose" or "DialogButton": g.panel_dialog_down(); break;
             case "StartGame": g.StartPlay(); break;
             case "menu": global::Otgadka.word.GameOut(); break;
