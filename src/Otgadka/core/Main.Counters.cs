@@ -70,6 +70,7 @@ public partial class Main
             tween.direction = TweenDirection.Forward;
             tween.ResetToBeginning();
             if (star >= i + 1) tween.PlayForward();
+            else tween.enabled = false; // a star still lighting up from an earlier call stays dark
         }
         if (!g.panel_rate)
         {
