@@ -38,12 +38,11 @@ public sealed unsafe class RaylibDrawContext : IDrawContext, IDisposable
     {
         if (atlas == null || !atlas.TryGet(sprite.spriteName, out var f)) return;
         var view = View;
-        var center = sprite.transform.position;
+        if (!ScreenBox.TryPlace(sprite, view, out var box)) return;
         var scale = sprite.transform.lossyScale;
-        float w = sprite.width * scale.X * view.Scale, h = sprite.height * scale.Y * view.Scale;
-        if (MathF.Abs(w) < 0.01f || MathF.Abs(h) < 0.01f) return;
-        var pos = view.ToScreen(new Vector2(center.X, center.Y));
-        float rotation = -sprite.transform.worldAngle;
+        float w = box.Width, h = box.Height;
+        var pos = box.Centre;
+        float rotation = box.Rotation;
         var tint = ToRaylib(sprite.color, alpha);
         var src = new Rectangle(f.X, f.Y, f.PixelWidth, f.PixelHeight);
         switch (sprite.type)

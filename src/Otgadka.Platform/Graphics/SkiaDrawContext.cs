@@ -74,11 +74,10 @@ public sealed class SkiaDrawContext : IDrawContext, IDisposable
     {
         if (atlas == null || atlasImage == null || alpha <= 0 || !atlas.TryGet(sprite.spriteName, out var f)) return;
         var view = View;
-        var center = sprite.transform.position;
+        if (!ScreenBox.TryPlace(sprite, view, out var box)) return;
         var scale = sprite.transform.lossyScale;
-        float w = sprite.width * scale.X * view.Scale, h = sprite.height * scale.Y * view.Scale;
-        if (MathF.Abs(w) < 0.01f || MathF.Abs(h) < 0.01f) return;
-        var pos = view.ToScreen(new Vector2(center.X, center.Y));
+        float w = box.Width, h = box.Height;
+        var pos = box.Centre;
         var image = FrameImage(sprite.spriteName, f);
         float aw = MathF.Abs(w), ah = MathF.Abs(h);
 
