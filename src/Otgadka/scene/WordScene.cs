@@ -114,20 +114,22 @@ public static class WordScene
             var lockObj = k.Obj($"lock{i + 1}", b, -212, 0);
             k.Sprite(lockObj, "lock", 34, 34, Color.white.WithAlpha(0.9f), 3);
             locks.Add(lockObj);
-            var price = k.Text(b, $"b{i + 1}", "", 196, 0, 28, Gold, 4, 60, 40, bold: true);
+            var price = k.Text(b, $"b{i + 1}", "", 178, 0, 28, Gold, 4, 60, 40, bold: true);
             price.alignment = TextAlign.Right;
-            k.Sprite(k.Obj($"price_almaz{i + 1}", price.gameObject, 44, 0), "almaz", 26, 26, Color.white, 4);
+            k.Sprite(k.Obj($"price_almaz{i + 1}", price.gameObject, 46, 0), "almaz", 26, 26, Color.white, 4);
             prices.Add(price);
-            var spend = k.Obj($"SpendCoin_{i + 2}", b, 196, 0);
-            k.Sprite(spend, "almaz", 30, 30, Gold, 5);
+            // the spent crystal flies from the balance down to the price it paid
+            var spend = k.Obj($"SpendCoin_{i + 2}", b, 224, 0);
+            k.Sprite(spend, "almaz", 30, 30, Color.white, 5);
             var fly = spend.AddComponent<TweenPosition>();
-            fly.from = new Vector3(196, 0, 0);
-            fly.to = new Vector3(40, 330 - ys[i], 0);
+            fly.from = new Vector3(230, 440 - ys[i], 0);
+            fly.to = new Vector3(224, 0, 0);
             fly.duration = 0.8f;
             spend.SetActive(false);
             spends.Add([spend]);
             var present = k.Obj($"Present_{i + 1}", b, -212, 0);
-            k.Sprite(present, "gift", 40, 40, Color.white, 5);
+            // a white present, tinted with the colour of the present it pays
+            k.Sprite(present, "present_white", 40, 40, Color.white, 5);
             var stay = present.AddComponent<TweenPosition>();
             stay.from = stay.to = new Vector3(-212, 0, 0);
             k.Pop(present);
