@@ -69,7 +69,7 @@ public sealed class PointerDispatcher
 
     static void Send<T>(GameObject go, Action<T> call) where T : class
     {
-        if (go.IsDestroyed) return;
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
         foreach (var c in go.Components.ToArray())
         {
             if (c is T handler && c.enabled)

@@ -91,7 +91,15 @@ public sealed class CoroutineRunner
         while (co.Stack.Count > 0)
         {
             var top = co.Stack.Peek();
-            if (!top.MoveNext())
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"timed routine of {co.Owner.GetType().Name} on '{co.Owner.name}' failed: {e}");
+                co.Finished = true;
+                return;
+            }
+            if (!more)
             {
                 co.Stack.Pop();
                 continue;

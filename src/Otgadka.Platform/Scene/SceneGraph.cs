@@ -214,8 +214,8 @@ public sealed class SceneGraph
     public void Step(float deltaSeconds)
     {
         Clock.Advance(deltaSeconds);
-        InputPhase?.Invoke();
         RunStarts();
+        InputPhase?.Invoke();
         for (int i = 0; i < updaters.Count; i++)
         {
             var c = updaters[i];
@@ -228,7 +228,9 @@ public sealed class SceneGraph
         for (int i = 0; i < tweeners.Count; i++)
         {
             var t = tweeners[i];
-            if (t.isActiveAndEnabled) t.Tick(Clock.DeltaTime);
+            if (!t.isActiveAndEnabled) continue;
+            try { t.Tick(Clock.DeltaTime); }
+            catch (Exception e) { Log.Error($"{t.GetType().Name} on '{t.name}' failed: {e}"); t.enabled = false; }
         }
         for (int i = 0; i < lateUpdaters.Count; i++)
         {

@@ -20,11 +20,13 @@ public sealed class BoxCollider : Component
         if (box == Vector2.Zero) return false;
         var pos = transform.position;
         var scale = transform.lossyScale;
+        // an object shrunk to nothing (still growing in, or popped away) covers nothing
+        if (scale.X == 0 || scale.Y == 0) return false;
         float angle = -transform.worldAngle * MathF.PI / 180f;
         float dx = worldPoint.X - pos.X, dy = worldPoint.Y - pos.Y;
         float c = MathF.Cos(angle), s = MathF.Sin(angle);
-        float lx = (dx * c - dy * s) / (scale.X == 0 ? 1 : scale.X) - center.X;
-        float ly = (dx * s + dy * c) / (scale.Y == 0 ? 1 : scale.Y) - center.Y;
+        float lx = (dx * c - dy * s) / scale.X - center.X;
+        float ly = (dx * s + dy * c) / scale.Y - center.Y;
         return MathF.Abs(lx) <= box.X * 0.5f && MathF.Abs(ly) <= box.Y * 0.5f;
     }
 }

@@ -44,9 +44,12 @@ public class letters : Main, IPressHandler, IDragOverHandler, IDragOutHandler
         iMove();
     }
 
+    /// <summary>Removed by a help: it only shrinks away and takes no more moves.</summary>
+    bool Removed => PlayerPrefs.GetInt("l" + (num + 1)) == 1;
+
     public void iMove()
     {
-        if (!Playing || Checking) return;
+        if (!Playing || Checking || Removed) return;
         if (move) OnGo(0.5f);
         else OnBack(0.5f, true);
         PlaySound();
@@ -165,8 +168,14 @@ public class letters : Main, IPressHandler, IDragOverHandler, IDragOutHandler
 
     void SetBodyScale(float s)
     {
-        if (Body != null) Body.transform.localScale = new Vector3(s, s, 1);
+        if (Body == null) return;
+        Body.transform.localScale = new Vector3(s, s, 1);
+        // the press area shrinks with the tile, so tiles side by side in slots do not overlap
+        var collider = Collider;
+        if (collider != null) collider.size = new Vector2(PressSize * s, PressSize * s);
     }
+
+    public float PressSize = 70;
 
     public void SetText()
     {
@@ -186,7 +195,16 @@ public class letters : Main, IPressHandler, IDragOverHandler, IDragOutHandler
         else Scaling?.RestartForward();
     }
 
-    public void OnActive() => gameObject.SetActive(false);
+    public void OnActive()
+    {
+        // a tile hidden while in a slot would hold that slot for the rest of the level
+        if (!move)
+        {
+            summon = false;
+            OnBack(0, true);
+        }
+        gameObject.SetActive(false);
+    }
 
     public void PlaySound()
     {

@@ -41,7 +41,7 @@ public class Buttons : Main, IPressHandler, IDragOverHandler
     void Act()
     {
         var g = game;
-        if (g == null) return;
+        if (g == null || !g.IsOnOpenPanel(gameObject)) return;
         if (HintButton(name) is int hint)
         {
             g.BtnBuy(hint);

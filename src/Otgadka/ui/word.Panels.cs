@@ -92,6 +92,21 @@ public partial class word
         }
     }
 
+    /// <summary>False for a button on a panel that is closed or sliding out: it must not act twice on a double press.</summary>
+    public bool IsOnOpenPanel(GameObject button)
+    {
+        for (var o = button; o != null; o = o.Parent)
+        {
+            if (o == Panel_Down) return panel;
+            if (o == Panel_Buy) return panel_buy;
+            if (o == Panel_DayTasks) return panel_task;
+            if (o == Panel_Rate) return panel_rate;
+            if (o == Panel_Dialog) return panel_dialog;
+            if (o == Panel_Share) return panel_share;
+        }
+        return true;
+    }
+
     /// <summary>Hides every open panel except the one named; "all" or "All" hides them all.</summary>
     public void close_panel(string panel_name)
     {

@@ -111,6 +111,26 @@ public class PointerDispatcherTests
     }
 
     [Fact]
+    public void An_object_hidden_while_it_is_held_gets_no_release()
+    {
+        Queue("down A");
+        scene.Step(1f / 60);
+        objects["A"].SetActive(false);
+        Queue("up A");
+        scene.Step(1f / 60);
+        Assert.Equal("A.press(True)", string.Join(" ", log));
+    }
+
+    [Fact]
+    public void An_object_shrunk_to_nothing_takes_no_press()
+    {
+        objects["A"].transform.localScale = new Vector3(0, 0, 1);
+        foreach (var step in "down A; up A".Split(';')) Queue(step);
+        scene.Step(1f / 60);
+        Assert.Equal("", string.Join(" ", log));
+    }
+
+    [Fact]
     public void A_fully_transparent_object_still_takes_the_pointer()
     {
         objects["A"].GetComponent<UiSprite>()!.alpha = 0;

@@ -302,9 +302,36 @@ public sealed class LetterHelpsTests
         Assert.False(game.Word.Presents[3].activeSelf);
         Assert.False(game.Word.Presents[4].activeSelf); // a green present, but no extra letter
         Assert.False(game.Word.Presents[5].activeSelf);
-        // should a stale button still be pressed, the present is not spent on nothing
+        // should a stale button still be pressed on the open menu, the present is not spent on nothing
+        game.Word.panel_up();
+        game.Run(0.6f);
         game.Word.Presents[4].GetComponent<Buttons>()!.OnPress(false);
         Assert.Equal(1, game.Int("WronLettersPresentItem"));
         Assert.Equal("Удаление лишних", DialogTitle(game));
+    }
+
+    [Fact]
+    public void A_tile_being_removed_takes_no_more_moves_and_never_holds_a_slot()
+    {
+        using var game = Play(coins: 2000);
+        OpenSideMenu(game);
+        game.Tap("Del_letters");
+        game.Type("б"); // the removed б shrinks away for 0.35 s; typing it then must not send it to a slot
+        game.Run(0.5f);
+        Assert.All(Main.p, slot => Assert.Equal(-1, slot));
+        Assert.Equal(0, Main.next);
+        Assert.False(game.Word.obj_letters[9].activeSelf);
+    }
+
+    [Fact]
+    public void A_double_press_on_a_help_while_the_side_menu_slides_out_charges_once()
+    {
+        using var game = Play(coins: 500);
+        OpenSideMenu(game);
+        var button = game.Find("Open_letter");
+        game.Tap(button);
+        game.Tap(button); // the menu is already sliding out
+        game.Run(1);
+        Assert.Equal(400, game.Int("Coin"));
     }
 }
