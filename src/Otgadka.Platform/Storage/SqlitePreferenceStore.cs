@@ -285,7 +285,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             {
                 long number = reader.GetInt64(1);
                 if (number is < int.MinValue or > int.MaxValue)
-                    throw new UnreadableStoreException($"value of \"{reader.GetString(0)}\" is out of range: {number}");
+                {
+                    // one value edited from outside must not cost the whole profile: keep it within range
+                    int clamped = number < int.MinValue ? int.MinValue : int.MaxValue;
+                    Log.Warn($"preference \"{reader.GetString(0)}\" holds {number}, beyond an int; read as {clamped}");
+                    number = clamped;
+                }
                 values[reader.GetString(0)] = (int)number;
             }
             else if (kinds == "text/null/text")

@@ -143,6 +143,25 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Contains(second, notice);
     }
 
+    [Fact]
+    public void A_number_edited_beyond_an_int_from_outside_is_clamped_and_the_rest_is_kept()
+    {
+        string path = folder.File("prefs.db");
+        using (var store = SqlitePreferenceStore.Open(path, out _))
+        {
+            store.SetInt("lvl", 37);
+            store.SetInt("Coin", 5);
+        }
+        using (var connection = RawConnection(path, SqliteOpenMode.ReadWrite))
+            Query(connection, "UPDATE prefs SET int_value = 3000000000 WHERE key = 'Coin'");
+
+        using var reopened = SqlitePreferenceStore.Open(path, out string? notice);
+        Assert.Null(notice);
+        Assert.Equal(37, reopened.GetInt("lvl"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("Coin"));
+        Assert.Empty(MovedAside());
+    }
+
     string[] MovedAside() =>
         Directory.GetFiles(folder.Path, "prefs.db.broken-*")
             .Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"))
