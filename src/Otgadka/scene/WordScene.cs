@@ -148,7 +148,7 @@ public static class WordScene
     static void BuildKeyboard(SceneKit k, GameObject root, word c)
     {
         var latter = k.Obj("latter", root, 0, -285);
-        k.Plate(k.Obj("KeyboardPlate", latter, 0, 0), 520, 190, NavyLight.WithAlpha(0.7f), -5);
+        k.Plate(k.Obj("KeyboardPlate", latter, 0, 0, "menu"), 520, 190, NavyLight.WithAlpha(0.7f), -5);
         var slide = latter.AddComponent<TweenPosition>();
         slide.from = new Vector3(0, -285, 0);
         slide.to = new Vector3(0, -760, 0);
