@@ -53,12 +53,8 @@ public partial class Main
 
     static string[] EmptyRecord => ["", "", "", "", ""];
 
-    /// <summary>Says a packaging error once on screen and in the log; the game goes on without the level.</summary>
-    static void LevelMissing(string message)
-    {
-        Platform.Log.Error(message);
-        game?.ShowPackagingError(message);
-    }
+    /// <summary>A packaging error goes to the log; the start of play tells the player (the game goes on without the level).</summary>
+    static void LevelMissing(string message) => Platform.Log.Error(message);
 
     /// <summary>The number of level records in a chunk resource.</summary>
     public static int length(string name)

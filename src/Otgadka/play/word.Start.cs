@@ -47,6 +47,7 @@ public partial class word
             if (VideoGift && TimeGiftPlay > 0) TimerGiftPlay();
             CheckSurvivalLevel();
         }
+        else if (load_level <= baza_Length) LevelUnavailable(load_level, ChunkOf(load_level).name);
         if (Ads != null) Ads.Invoke(nameof(KT_Ads.RequestAndLoadFullAd), 0.2f);
     }
 

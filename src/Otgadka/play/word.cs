@@ -48,7 +48,7 @@ public partial class word : Main
     public GameObject? lock1, lock2, lock3;
     public GameObject[] SpendCoin_2 = [], SpendCoin_3 = [], SpendCoin_4 = [], Presents = [], AddCoins = [];
     public UiSprite? coin_img_b;
-    public Label? RandLabel, next_level_timer, score_lbl, coin_lbl, CloseLater, App_version, PackagingMessage;
+    public Label? RandLabel, next_level_timer, score_lbl, coin_lbl, CloseLater, App_version;
     public GameObject[] starts = [];
     public Label[] rates = [];
     public Label[] shares = [];
@@ -113,11 +113,15 @@ public partial class word : Main
         engine.Notices.Clear();
     }
 
-    /// <summary>A level resource is missing or short: say so on screen instead of failing.</summary>
-    public void ShowPackagingError(string message)
+    /// <summary>
+    /// A level the game cannot read (its level file is missing or short, a packaging error): back to the
+    /// start screen with a message, instead of a stale board.
+    /// </summary>
+    void LevelUnavailable(int level, string chunk)
     {
-        if (PackagingMessage == null) return;
-        PackagingMessage.text = "Не удалось загрузить уровень.\nИгра собрана без нужного файла уровней.\n\n" + message;
-        PackagingMessage.gameObject.Parent?.SetActive(true);
+        GameOut();
+        Dialog("Уровень недоступен",
+            $"Уровня {level} нет в этой сборке игры: не хватает файла уровней «{chunk}».\n\nУровни появятся с обновлением игры.",
+            null, null, "fire", null, 0);
     }
 }

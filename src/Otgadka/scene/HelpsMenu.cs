@@ -14,7 +14,7 @@ namespace Otgadka.SceneBuilding;
 /// </summary>
 internal static class HelpsMenu
 {
-    const float RowWidth = 470, RowHeight = 80, RowGap = 92, TopRowY = 160;
+    const float RowWidth = 470, RowHeight = 80, RowGap = 96, TopRowY = 200;
     const float IconX = -190, CaptionX = -40, PriceX = 190, PresentX = 112;
 
     record Help(string Name, string Icon, string Caption, string Note, string Present, string PresentSprite);

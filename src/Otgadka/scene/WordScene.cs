@@ -56,11 +56,6 @@ public static class WordScene
         BuildPanels(k, root, c);
         BuildDialog(k, root, c);
 
-        var packaging = k.Obj("PackagingMessage", root);
-        k.Panel(packaging, 30);
-        k.Plate(packaging, 500, 400, Color.Rgb(229, 97, 83), 0);
-        c.PackagingMessage = k.Label(k.Obj("PackagingText", packaging), "", 24, Color.white, 1, 460, 360);
-        packaging.SetActive(false);
     }
 
     static void BuildTopBar(SceneKit k, GameObject root, word c)
@@ -108,7 +103,8 @@ public static class WordScene
             b.AddComponent(new BoxCollider());
             b.AddComponent<Buttons>();
             buttons.Add(plate);
-            var label = k.Label(k.Obj($"Tips_w{i + 1}", b), "", 30, Color.white, 2, 380, 54, bold: true);
+            // narrow enough that a 20-letter hint's dots and count never run into the price
+            var label = k.Label(k.Obj($"Tips_w{i + 1}", b), "", 30, Color.white, 2, 290, 54, bold: true);
             label.gameObject.AddComponent<TweenLetters>().duration = 0.5f;
             tips.Add(label);
             var lockObj = k.Obj($"lock{i + 1}", b, -212, 0);
@@ -229,7 +225,10 @@ public static class WordScene
     {
         var start = k.Obj("Start_obj", root);
         k.Panel(start, 5);
-        k.Sprite(k.Obj("StartSky", start), "white", 540, 960, Navy, 0);
+        var startSky = k.Obj("StartSky", start);
+        k.Sprite(startSky, "white", 540, 960, Navy, 0);
+        // the start screen covers the play screen: nothing under it may take a press
+        startSky.AddComponent(new BoxCollider());
         k.Sprite(k.Obj("StartStars", start, 0, 150), "stars_bg", 540, 540, Color.white.WithAlpha(0.6f), 1);
         var planet = k.Obj("StartPlanet", start, 0, 40);
         k.Sprite(planet, "planet", 300, 300, Color.white, 2);
@@ -267,20 +266,21 @@ public static class WordScene
             p.SetActive(false);
             return p;
         }
-        c.Panel_Down = Card("Panel_Down", -550, 15, 8, "Чем могу помочь?", 600);
-        c.Panel_Buy = Card("Panel_Buy", 550, -49, 8, "Подарки и копилка", 600);
+        // cards cover the board between the top bar and the bottom bar (or clear the buttons they sit above)
+        c.Panel_Down = Card("Panel_Down", -550, 15, 8, "Чем могу помочь?", 770);
+        c.Panel_Buy = Card("Panel_Buy", 550, -49, 8, "Подарки и копилка", 690);
         BuildShop(k, c.Panel_Buy, c);
         c.Panel_DayTasks = Card("Panel_DayTasks", -1, 500, 8, "Задание дня", 400);
         k.Text(c.Panel_DayTasks, "DayTasksText", "Кристаллы даются за каждый\nотгаданный уровень: [b]+30[/b].\nОтгадывайте дальше!", 0, -20, 28, Color.white, 3, 440, 200);
-        c.Panel_Share = Card("Panel_Share", -1, 580, 8, "Спросить у друзей", 500);
+        c.Panel_Share = Card("Panel_Share", -1, 580, 8, "Спросить у близких", 470);
         var shares = new List<Label>();
         for (int i = 0; i < 4; i++)
             shares.Add(k.Text(c.Panel_Share, "share" + i, "", 0, 130 - i * 60, 30, Color.white, 3, 440, 50));
         c.shares = shares.ToArray();
-        var rate = Card("Panel_Rate", -1, 580, 9, "Оцените уровень", 600);
+        var rate = Card("Panel_Rate", -1, 580, 9, "Оцените уровень", 550);
         var words = new List<Label>();
         for (int i = 0; i < 5; i++)
-            words.Add(k.Text(rate, "rate" + i, "", 0, 180 - i * 55, i == 0 ? 40 : 28, i == 0 ? Gold : Color.white, 3, 440, 50, bold: i == 0));
+            words.Add(k.Text(rate, "rate" + i, "", 0, 160 - i * 52, i == 0 ? 40 : 28, i == 0 ? Gold : Color.white, 3, 440, 50, bold: i == 0));
         c.rates = words.ToArray();
         var starList = new List<GameObject>();
         for (int i = 0; i < 5; i++)
@@ -299,7 +299,7 @@ public static class WordScene
         c.starts = starList.ToArray();
         c.Panel_Rate = rate;
         HelpsMenu.Build(k, c.Panel_Down!, c);
-        var shop = k.Button("BuyPanel", c.Panel_Down!, 0, -190, 440, 72, PresentBlue, "", 0);
+        var shop = k.Button("BuyPanel", c.Panel_Down!, 0, -150, 440, 72, PresentBlue, "", 0);
         k.Sprite(k.Obj("BuyPanel_icon", shop, -175, 0), "shop", 50, 50, Color.white, 4);
         k.Text(shop, "BuyPanel_caption", "Магазин и копилка", 10, 0, 28, Color.white, 4, 300, 50, bold: true);
         var indicator = k.Obj("MoneyBoxIndicator", shop, 180, 0);

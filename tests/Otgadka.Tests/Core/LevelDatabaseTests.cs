@@ -161,9 +161,11 @@ public sealed class LevelDatabaseTests
         game.Run(1);
 
         Assert.False(Main.Playing);
-        var message = game.Word.PackagingMessage!;
-        Assert.True(message.gameObject.activeInHierarchy);
-        Assert.Contains("0-3000", message.text);
+        Assert.True(game.Word.panel_dialog);
+        var text = game.Word.Panel_Dialog!.FindChild("Text")!.GetComponent<Otgadka.Platform.Ui.Label>()!;
+        game.Run(10); // let the message finish appearing
+        Assert.Contains("«0-3000»", text.text);
+        Assert.True(game.Word.Start_obj!.activeSelf);
         Assert.All(game.Word.word_labels, l => Assert.Null(l));
     }
 }

@@ -91,4 +91,21 @@ public sealed class HintWordsTests
         game.Run(1.2f);
         Assert.Equal(3, new[] { "Btn1", "Btn2", "Btn3" }.Sum(game.Int));
     }
+
+    [Fact]
+    public void On_the_start_screen_a_tap_where_a_hint_button_lies_buys_nothing()
+    {
+        using var game = new GameHarness();
+        game.StartGame();
+        game.Key(Otgadka.Platform.Interaction.KeyCode.Escape); // back to the start screen; the level stays behind it
+        game.Run(0.6f);
+        var hidden = game.Scene.Find("Button10")!;
+        var p = hidden.transform.position;
+        game.Engine.Input.QueuePointer(Otgadka.Platform.Interaction.PointerAction.Down, new(p.X, p.Y));
+        game.Frames();
+        game.Engine.Input.QueuePointer(Otgadka.Platform.Interaction.PointerAction.Up, new(p.X, p.Y));
+        game.Run(1.2f);
+        Assert.Equal(500, game.Int("Coin"));
+        Assert.Equal(0, game.Int("Btn1"));
+    }
 }
