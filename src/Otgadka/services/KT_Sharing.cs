@@ -1,0 +1,7 @@
+namespace Otgadka;
+
+/// <summary>Sharing a hard level with friends; the desktop share sheet comes with the sharing feature.</summary>
+public class KT_Sharing : Main
+{
+    public void Sharing() => Platform.Log.Info("sharing the level: the share sheet is not part of this build yet");
+}
