@@ -59,6 +59,7 @@ public partial class Main
         else
         {
             Checking = true;
+            game?.ShowWrongAnswer();
             game?.Invoke(nameof(global::Otgadka.word.bad), 0.6f);
         }
     }

@@ -15,9 +15,16 @@ public partial class word
         Invoke(nameof(good_complete), 0.6f);
     }
 
+    /// <summary>The tiles of a wrong answer turn red for as long as it is shown (a cue that needs no sound).</summary>
+    public void ShowWrongAnswer()
+    {
+        foreach (var o in obj_letters) o.GetComponent<letters>()?.ShowWrong();
+    }
+
     public void bad_wait()
     {
         Checking = true;
+        ShowWrongAnswer();
         Invoke(nameof(bad), 0.6f);
     }
 
@@ -28,6 +35,7 @@ public partial class word
         MusicComponent?.Play("wrong");
         close_panel("All");
         UpdateLetters(false);
+        foreach (var o in obj_letters) o.GetComponent<letters>()?.ShowPlaced();
         // a hint bought while the wrong answer was shown opens now that the board is free again
         UpdatePrice(false);
     }

@@ -79,6 +79,21 @@ public class letters : Main, IPressHandler, IDragOverHandler, IDragOutHandler
         if (Time.time - touch_time > touch_active_time) iMove();
     }
 
+    /// <summary>Tiles of a wrong answer turn red while it is shown.</summary>
+    public static readonly Color wrong_color = Color.Rgb(229, 97, 83);
+
+    /// <summary>Shows this tile as part of a wrong answer (until it moves or the board resets).</summary>
+    public void ShowWrong()
+    {
+        if (!move && Image != null) Image.color = wrong_color;
+    }
+
+    /// <summary>Gives a tile that stays in its slot its ordinary slot colours back.</summary>
+    public void ShowPlaced()
+    {
+        if (!move) Paint(true);
+    }
+
     void Paint(bool active)
     {
         if (Label != null) Label.color = active ? Color.white : Color.black;

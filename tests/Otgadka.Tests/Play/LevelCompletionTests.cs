@@ -91,6 +91,7 @@ public sealed class LevelCompletionTests
         game.Type(Main.word[1..]);
         if (!Main.Checking) return; // the pool happened to need the letter elsewhere; nothing to check
         game.Audio.ClearPlayed();
+        Assert.Equal(letters.wrong_color, wrong.Image!.color); // the wrong answer shows in red, not only by sound
         game.Run(0.55f);
         Assert.True(Main.Checking);
         game.Tile(0).OnPress(true); // a press while checking does nothing
@@ -100,6 +101,7 @@ public sealed class LevelCompletionTests
         Assert.Contains("wrong", game.Audio.Played);
         game.Run(0.6f);
         Assert.All(game.Word.obj_letters, o => Assert.True(o.GetComponent<letters>()!.move));
+        Assert.Equal(Otgadka.Platform.Color.white, wrong.Image!.color);
         Assert.All(Main.p, slot => Assert.Equal(-1, slot));
     }
 
