@@ -45,18 +45,6 @@ public abstract class Widget : Component
         }
     }
 
-    /// <summary>The four corners of the widget in world canvas units (scale and rotation applied).</summary>
-    public Quad WorldQuad()
-    {
-        var center = transform.position;
-        var scale = transform.lossyScale;
-        float angle = transform.worldAngle * MathF.PI / 180f;
-        float hw = width * 0.5f * scale.X, hh = height * 0.5f * scale.Y;
-        float c = MathF.Cos(angle), s = MathF.Sin(angle);
-        Vector2 P(float x, float y) => new(center.X + x * c - y * s, center.Y + x * s + y * c);
-        return new Quad(P(-hw, -hh), P(hw, -hh), P(hw, hh), P(-hw, hh));
-    }
-
     /// <summary>Draws this widget; called in draw order with its final alpha.</summary>
     public abstract void Draw(IDrawContext context, float drawAlpha);
 }
