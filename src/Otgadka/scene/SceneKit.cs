@@ -34,14 +34,21 @@ internal sealed class SceneKit(SceneGraph scene)
         return p;
     }
 
+    /// <summary>A widget of any kind with the box, colour and depth every widget has.</summary>
+    static T Widget<T>(GameObject go, float w, float h, Color color, int depth) where T : Widget, new()
+    {
+        var widget = go.AddComponent<T>();
+        widget.width = w;
+        widget.height = h;
+        widget.color = color;
+        widget.depth = depth;
+        return widget;
+    }
+
     public UiSprite Sprite(GameObject go, string sprite, float w, float h, Color color, int depth = 0, SpriteType type = SpriteType.Simple)
     {
-        var s = go.AddComponent<UiSprite>();
+        var s = Widget<UiSprite>(go, w, h, color, depth);
         s.spriteName = sprite;
-        s.width = w;
-        s.height = h;
-        s.color = color;
-        s.depth = depth;
         s.type = type;
         return s;
     }
@@ -51,13 +58,9 @@ internal sealed class SceneKit(SceneGraph scene)
 
     public Label Label(GameObject go, string text, float size, Color color, int depth = 1, float w = 480, float h = 60, bool bold = false)
     {
-        var l = go.AddComponent<Label>();
+        var l = Widget<Label>(go, w, h, color, depth);
         l.text = text;
         l.fontSize = size;
-        l.color = color;
-        l.depth = depth;
-        l.width = w;
-        l.height = h;
         l.bold = bold;
         return l;
     }
