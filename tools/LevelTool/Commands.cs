@@ -5,9 +5,6 @@ namespace Otgadka.LevelTool;
 /// <summary>The tool's commands. Each returns its exit code.</summary>
 internal static class Commands
 {
-    /// <summary>Cross-chunk repeats named in full before the list is cut short.</summary>
-    private const int CrossChunkShown = 10;
-
     public static int Check(string[] args, TextWriter output)
     {
         var options = Options.Parse(args, withValue: [], flags: ["--no-spell"]);
@@ -17,13 +14,10 @@ internal static class Commands
         }
         List<ContentFile> files = options.Files.Select(ContentFile.Load).ToList();
         NumberSources(files);
+        AnswerLists lists = LoadLists();
 
-        var problems = new List<LevelProblem>();
+        var problems = new List<LevelProblem>(lists.Problems);
         var notes = new List<string>();
-        // the sets of levels that each make up one chunk: each chunk resource on its own,
-        // and the source files' levels by the chunk their level numbers fall in
-        var chunks = new List<(string Name, IReadOnlyList<LevelRecord> Levels)>();
-
         foreach (ContentFile file in files.Where(f => f.IsChunk))
         {
             if (LevelRules.CheckLevelCount(file.Levels.Count, file.Path) is { } count)
@@ -35,7 +29,6 @@ internal static class Commands
                 notes.Add($"{leading.Place}: record 0 is «{leading.Text}»; it is never played, "
                     + $"but every chunk starts with «{LevelText.LeadingRecordText}»");
             }
-            chunks.Add((file.Path, file.Levels));
         }
         foreach (ContentFile file in files.Where(f => !f.IsChunk))
         {
@@ -44,42 +37,32 @@ internal static class Commands
                 notes.Add($"{file.Path}: holds {file.Levels.Count} levels; its name says {file.RangeSize}");
             }
         }
-        List<LevelRecord> sourceLevels = files.Where(f => !f.IsChunk).SelectMany(f => f.Levels).ToList();
-        foreach (var group in sourceLevels.GroupBy(l => (l.Level - 1) / LevelText.LevelsPerChunk))
-        {
-            chunks.Add(($"levels of chunk {LevelText.ChunkName(group.Key * LevelText.LevelsPerChunk)}", group.ToList()));
-        }
 
         List<LevelRecord> all = files.SelectMany(f => f.Levels).ToList();
         problems.AddRange(LevelRules.CheckRecords(all));
-        var repeats = chunks.SelectMany(c => LevelRules.FindRepeatedAnswers(c.Levels)).ToList();
+        problems.AddRange(CheckAcross(all, _ => true, lists));
+        List<ChunkSummary> summaries = Chunks(files)
+            .Select(c => ChunkSummary.Of(c.Name, c.Levels, lists, spell: !options.Has("--no-spell")))
+            .ToList();
+        problems.AddRange(summaries.SelectMany(s => s.Problems));
 
-        foreach (LevelProblem problem in problems)
+        WriteProblems(output, problems);
+        foreach (ChunkSummary summary in summaries)
         {
-            output.WriteLine(problem);
-        }
-        if (problems.Count > 0)
-        {
-            output.WriteLine();
+            summary.WriteTo(output);
         }
 
         int sourceCount = files.Count(f => !f.IsChunk);
         output.WriteLine($"files: {Plural(sourceCount, "source file")}, {Plural(files.Count - sourceCount, "chunk resource")}");
-        ContentStats.Of(all).WriteTo(output);
-        WriteRepeats(output, repeats);
-        WriteCrossChunkRepeats(output, chunks);
-        if (!options.Has("--no-spell"))
-        {
-            WriteSpelling(output, SpellCheck.Run(all));
-        }
+        output.WriteLine($"all levels: {all.Count}, distinct answers: "
+            + all.Select(l => LevelRules.Normalize(l.Answer)).Distinct(StringComparer.Ordinal).Count());
         foreach (string note in notes)
         {
             output.WriteLine($"note: {note}");
         }
 
-        int broken = problems.Count + repeats.Count;
-        output.WriteLine(broken == 0 ? "result: every rule is kept" : $"result: {Plural(broken, "problem")}");
-        return broken == 0 ? 0 : 1;
+        output.WriteLine(problems.Count == 0 ? "result: every rule is kept" : $"result: {Plural(problems.Count, "problem")}");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     public static int Build(string[] args, TextWriter output)
@@ -159,28 +142,24 @@ internal static class Commands
             Fault(count.ToString(), partialAllows: levels.Count < LevelText.LevelsPerChunk);
         }
         problems.AddRange(LevelRules.CheckRecords(levels));
-        var repeats = LevelRules.FindRepeatedAnswers(levels);
+        // the other chunks' sources count for the repeats across chunks; a repeat is this chunk's
+        // problem when its later use is here
+        AnswerLists lists = LoadLists();
+        problems.AddRange(lists.Problems);
+        List<LevelRecord> around = OtherChunksSources(root, start);
+        problems.AddRange(CheckAcross([.. around, .. levels],
+            l => l.Level > start && l.Level <= start + LevelText.LevelsPerChunk && levels.Contains(l), lists));
+        ChunkSummary summary = ChunkSummary.Of(chunkName, levels, lists, spell: !options.Has("--no-spell"));
+        problems.AddRange(summary.Problems);
 
-        foreach (LevelProblem problem in problems)
-        {
-            output.WriteLine(problem);
-        }
+        WriteProblems(output, problems);
+        output.WriteLine($"chunk {chunkName} from {Plural(files.Count, "source file")}"
+            + (around.Count > 0 ? $", checked against {around.Count} levels of the other chunks" : ""));
+        summary.WriteTo(output);
+
         if (problems.Count > 0)
         {
-            output.WriteLine();
-        }
-        output.WriteLine($"chunk {chunkName} from {Plural(files.Count, "source file")}");
-        ContentStats.Of(levels).WriteTo(output);
-        WriteRepeats(output, repeats);
-        if (!options.Has("--no-spell"))
-        {
-            WriteSpelling(output, SpellCheck.Run(levels));
-        }
-
-        int broken = problems.Count + repeats.Count;
-        if (broken > 0)
-        {
-            output.WriteLine($"result: {Plural(broken, "problem")}; {outPath} was not written");
+            output.WriteLine($"result: {Plural(problems.Count, "problem")}; {outPath} was not written");
             return 1;
         }
         foreach (string warning in warnings)
@@ -216,6 +195,61 @@ internal static class Commands
     }
 
     /// <summary>
+    /// The rules across levels: answers used again too soon, as such or under another form.
+    /// Only the repeats whose later level <paramref name="reported"/> picks are problems.
+    /// </summary>
+    private static IEnumerable<LevelProblem> CheckAcross(IReadOnlyList<LevelRecord> levels, Func<LevelRecord, bool> reported, AnswerLists lists)
+    {
+        foreach (RepeatedAnswer r in CrossChunkRules.FindCloseRepeats(levels).Where(r => reported(r.Repeat)))
+        {
+            yield return new LevelProblem(r.Repeat.Source, r.Repeat.Line,
+                $"level {r.Repeat.Level} «{r.Answer}»: the answer is repeated {r.Repeat.Level - r.First.Level} levels "
+                + $"after {r.First.PlaceWithLevel}; it may come back {CrossChunkRules.RepeatDistance} levels later at the soonest");
+        }
+        foreach (NearDuplicate d in CrossChunkRules.FindNearDuplicates(levels, lists).Where(d => reported(d.Later)))
+        {
+            yield return new LevelProblem(d.Later.Source, d.Later.Line,
+                $"level {d.Later.Level} «{d.Later.Answer}»: the same stem «{d.Stem}» as «{d.First.Answer}» at "
+                + $"{d.First.PlaceWithLevel}; if they are different words, list «{d.First.Answer} {d.Later.Answer}» "
+                + $"in content/{AnswerLists.AcceptedPairsFile} with why");
+        }
+    }
+
+    /// <summary>
+    /// The levels of each chunk: each chunk resource on its own, and the source files' levels by
+    /// the chunk their level numbers fall in.
+    /// </summary>
+    private static List<(string Name, IReadOnlyList<LevelRecord> Levels)> Chunks(List<ContentFile> files)
+    {
+        var chunks = new List<(string Name, IReadOnlyList<LevelRecord> Levels)>();
+        foreach (ContentFile file in files.Where(f => f.IsChunk))
+        {
+            chunks.Add((file.Path, file.Levels));
+        }
+        foreach (var group in files.Where(f => !f.IsChunk).SelectMany(f => f.Levels)
+            .GroupBy(l => (l.Level - 1) / LevelText.LevelsPerChunk).OrderBy(g => g.Key))
+        {
+            chunks.Add((LevelText.ChunkName(group.Key * LevelText.LevelsPerChunk) + " (sources)", group.ToList()));
+        }
+        return chunks;
+    }
+
+    private static void WriteProblems(TextWriter output, IReadOnlyList<LevelProblem> problems)
+    {
+        foreach (LevelProblem problem in problems)
+        {
+            output.WriteLine(problem);
+        }
+        if (problems.Count > 0)
+        {
+            output.WriteLine();
+        }
+    }
+
+    /// <summary>The reviewed word lists beside content/levels/ of this work tree.</summary>
+    private static AnswerLists LoadLists() => AnswerLists.Load(Path.Combine(FindRoot(), "content"));
+
+    /// <summary>
     /// Numbers the levels of source files: a file named as a level range ("0601-1200") from the
     /// first level of its name, any other file on from the file before it.
     /// </summary>
@@ -230,67 +264,26 @@ internal static class Commands
         }
     }
 
-    private static void WriteRepeats(TextWriter output, IReadOnlyList<RepeatedAnswer> repeats)
+    /// <summary>The levels of content/levels/*.txt named as level ranges outside the chunk, numbered by their names.</summary>
+    private static List<LevelRecord> OtherChunksSources(string root, int start)
     {
-        output.WriteLine($"answers repeated within a chunk: {repeats.Count}");
-        foreach (RepeatedAnswer r in repeats)
+        string folder = Path.Combine(root, "content", "levels");
+        if (!Directory.Exists(folder))
         {
-            output.WriteLine($"  «{r.Answer}»: {r.First.PlaceWithLevel} and {r.Repeat.PlaceWithLevel}");
+            return [];
         }
-    }
-
-    private static void WriteCrossChunkRepeats(TextWriter output, List<(string Name, IReadOnlyList<LevelRecord> Levels)> chunks)
-    {
-        if (chunks.Count < 2)
+        var levels = new List<LevelRecord>();
+        foreach (string path in Directory.GetFiles(folder, "*.txt").Order(StringComparer.Ordinal))
         {
-            return;
-        }
-        var firstByChunk = chunks
-            .Select(c => c.Levels
-                .GroupBy(l => LevelRules.Normalize(l.Answer), StringComparer.Ordinal)
-                .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal))
-            .ToList();
-        var seen = new Dictionary<string, LevelRecord>(StringComparer.Ordinal);
-        var pairs = new List<(LevelRecord First, LevelRecord Later)>();
-        foreach (var chunk in firstByChunk)
-        {
-            foreach (var (key, level) in chunk)
+            if (LevelText.TryParseLevelRange(Path.GetFileNameWithoutExtension(path), out int first, out int last)
+                && (last <= start || first > start + LevelText.LevelsPerChunk))
             {
-                if (seen.TryGetValue(key, out LevelRecord? earlier))
-                {
-                    pairs.Add((earlier, level));
-                }
-                else
-                {
-                    seen.Add(key, level);
-                }
+                ContentFile file = ContentFile.Load(Shown(path));
+                file.NumberFrom(first);
+                levels.AddRange(file.Levels);
             }
         }
-        output.WriteLine($"answers repeated in different chunks (allowed): {pairs.Count}");
-        foreach (var (first, later) in pairs.Take(CrossChunkShown))
-        {
-            output.WriteLine($"  «{later.Answer}»: {first.PlaceWithLevel} and {later.PlaceWithLevel}");
-        }
-        if (pairs.Count > CrossChunkShown)
-        {
-            output.WriteLine($"  ... and {pairs.Count - CrossChunkShown} more");
-        }
-    }
-
-    private static void WriteSpelling(TextWriter output, SpellReport report)
-    {
-        if (report.Failure is not null)
-        {
-            output.WriteLine($"words hunspell does not know: not looked up: {report.Failure}");
-            return;
-        }
-        output.WriteLine($"words hunspell does not know: {report.Unknown.Count}");
-        foreach (UnknownWord word in report.Unknown)
-        {
-            string uses = word.Uses > 1 ? $", used {word.Uses} times" : "";
-            string name = word.KnownCapitalised ? " (known with a capital letter: a name)" : "";
-            output.WriteLine($"  «{word.Word}» at {word.First.PlaceWithLevel}{uses}{name}");
-        }
+        return levels;
     }
 
     /// <summary>content/levels/*.txt in name order, less the files named as level ranges of another chunk.</summary>

@@ -14,11 +14,11 @@ public sealed record ContentStats(int Levels, int DistinctAnswers, IReadOnlyDict
         return new ContentStats(levels.Count, distinct, byLength);
     }
 
-    public void WriteTo(TextWriter output)
+    public void WriteTo(TextWriter output, string indent = "")
     {
-        output.WriteLine($"levels: {Levels}");
-        output.WriteLine($"distinct answers: {DistinctAnswers}");
-        output.WriteLine("answers by length: "
+        output.WriteLine($"{indent}levels: {Levels}");
+        output.WriteLine($"{indent}distinct answers: {DistinctAnswers}");
+        output.WriteLine($"{indent}answers by length: "
             + (AnswersByLength.Count == 0
                 ? "none"
                 : string.Join(", ", AnswersByLength.Select(p => $"{p.Key} letters: {p.Value}"))));

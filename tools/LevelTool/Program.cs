@@ -9,9 +9,11 @@ internal static class Program
         usage:
           LevelTool check [--no-spell] FILE...
               Checks source files (one level a line: ответ,h1,h2,h3,h4) or built chunk
-              resources (braced records). Prints every problem as file:line, the counts,
-              repeated answers and the words hunspell does not know.
-              Exit code 1 when a rule is broken (unknown words alone do not count), else 0.
+              resources (braced records) together: answers repeated within 3000 levels,
+              near-duplicates (same stem), plural-only answers over 2 % of a chunk, and
+              words hunspell does not know that content/known-words.txt does not list.
+              Prints every problem as file:line, then a summary per chunk.
+              Exit code 1 when a rule is broken, else 0.
 
           LevelTool build --chunk NAME [--out PATH] [--allow-partial] [--no-spell] [SOURCE...]
               Checks the sources of chunk NAME (0-3000, 3000-6000, ..., 15000-18000) and writes

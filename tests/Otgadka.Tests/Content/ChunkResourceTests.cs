@@ -48,6 +48,29 @@ public sealed class ChunkResourceTests(ITestOutputHelper output)
         output.WriteLine($"{name}: {chunk.Levels.Count} levels, every rule kept");
     }
 
+    [Fact]
+    public void Shipped_chunks_run_on_without_a_gap_and_space_their_repeats_3000_levels_apart()
+    {
+        // a chunk shipped after a missing one would strand the player at the end of the gap
+        List<string> shipped = LevelText.ChunkNames.Where(n => ReadShippedChunk(n) is not null).ToList();
+        Assert.Equal(LevelText.ChunkNames.Take(shipped.Count), shipped);
+        string[] strays = Assembly.Load("Otgadka").GetManifestResourceNames()
+            .Where(n => LevelText.TryParseLevelRange(n, out _, out _) && !LevelText.ChunkNames.Contains(n))
+            .ToArray();
+        Assert.True(strays.Length == 0, $"level resources the game never loads: {string.Join(", ", strays)}");
+
+        var levels = new List<LevelRecord>();
+        foreach (string name in shipped)
+        {
+            Assert.True(LevelText.TryParseChunkName(name, out int start));
+            levels.AddRange(LevelText.ParseChunk(ReadShippedChunk(name)!, name, start).Levels);
+        }
+        IReadOnlyList<RepeatedAnswer> repeats = CrossChunkRules.FindCloseRepeats(levels);
+        Assert.True(repeats.Count == 0, "answers repeated too soon:\n" + string.Join("\n",
+            repeats.Take(40).Select(r => $"«{r.Answer}»: levels {r.First.Level} and {r.Repeat.Level}")));
+        output.WriteLine($"shipped: {string.Join(", ", shipped)}");
+    }
+
     private static string? ReadShippedChunk(string name)
     {
         Assembly game = Assembly.Load("Otgadka");
