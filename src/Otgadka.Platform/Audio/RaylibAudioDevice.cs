@@ -36,9 +36,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             anyOpen = true;
         }
         bool ready;
+        bool alsa = AlsaErrorLog.Install();
         try
         {
+            // raylib's own "failed to initialize" warning would repeat the log line below
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             ready = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -46,6 +50,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Log.Warn($"raylib audio could not be loaded: {e.Message}");
             ready = false;
         }
+        if (alsa) AlsaErrorLog.LogSummary("while opening the audio device");
         if (ready)
         {
             IsReady = true;

@@ -124,7 +124,7 @@ public partial class word
             tile.OnGo(0.5f);
             return;
         }
-        Dialog("Упс, что-то не так", "Не хватает буквы и нужно перезагрузить уровень?", "Перезагрузить", "Restrat_Level", "fire", "red", 0);
+        Dialog("Упс, что-то не так", "Не хватает буквы, и нужно перезагрузить уровень?", "Перезагрузить", "Restrat_Level", "fire", "red", 0);
     }
 
     /// <summary>Replays the per-letter text animation of an object when animations are on (or always with ignore).</summary>

@@ -101,7 +101,7 @@ public partial class word
         var X = ExtraLetters();
         if (X.Count == 0)
         {
-            Dialog("Удаление лишних", "В клавиатуре нету лишних букв.", "Отлично", null, "Sounds_letters", null, 4);
+            Dialog("Удаление лишних", "В клавиатуре нет лишних букв.", "Отлично", null, "Sounds_letters", null, 4);
             return;
         }
         if (PlayerPrefs.GetInt("Coin") < price)

@@ -158,7 +158,7 @@ public partial class word
             Invoke(n == 1 ? nameof(HideBtn1) : n == 2 ? nameof(HideBtn2) : nameof(HideBtn3), 1);
             return;
         }
-        Dialog("Открыть подсказку", "У Вас \n недостаточно кристаллов \n для открытия дополнительной подсказки", null, null, "_1", null, 5);
+        Dialog("Открыть подсказку", "У Вас недостаточно кристаллов для открытия дополнительной подсказки.", null, null, "_1", null, 5);
         MusicComponent?.onButton();
     }
 
@@ -190,7 +190,7 @@ public partial class word
         int Q = OpenAllPrice();
         if (PlayerPrefs.GetInt("Coin") < Q)
         {
-            Dialog("Открыть все подсказки", "У Вас \n недостаточно кристаллов \n для открытия всех подсказок", null, null, "_1", null, 5);
+            Dialog("Открыть все подсказки", "У Вас недостаточно кристаллов для открытия всех подсказок.", null, null, "_1", null, 5);
             return;
         }
         CoinAdd(-Q);

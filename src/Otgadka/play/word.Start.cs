@@ -88,7 +88,7 @@ public partial class word
     }
 
     public void AskQuit() =>
-        Dialog("Выход из игры", "Вы хоти выйти? \n\n Желаем, приятного дня и\n рады будем\n увидеть Вас снова!", "Выйти", "ApplicationQuit", "goal", "red", 5);
+        Dialog("Выход из игры", "Вы хотите выйти?\n\nЖелаем приятного дня и рады будем увидеть Вас снова!", "Выйти", "ApplicationQuit", "goal", "red", 5);
 
     public void ApplicationQuit() => Application.Quit();
 

@@ -138,7 +138,7 @@ public class Buttons : Main, IPressHandler, IDragOverHandler
     {
         if (PlayerPrefs.GetInt("Btn1") != 1 || PlayerPrefs.GetInt("Btn2") != 1 || PlayerPrefs.GetInt("Btn3") != 1)
         {
-            Dialog("Спросить у близких", "Чтобы воспользоваться\n помощью, Вам нужно \n открыть все 4 слово \n подсказки.", "Открыть", "OpenCloseTips", "btn_13_1", "darkblue", 7);
+            Dialog("Спросить у близких", "Чтобы воспользоваться помощью, Вам нужно открыть все 4 слова-подсказки.", "Открыть", "OpenCloseTips", "btn_13_1", "darkblue", 7);
             return;
         }
         var record = basa(PlayerPrefs.GetInt("lvl"));

@@ -14,16 +14,11 @@ public sealed class SmokeWindowTests(ITestOutputHelper output)
         return LevelResources.RecordPattern().Matches(text)[1].Value.Split(',')[0];
     }
 
-    [Fact]
+    [WindowFact]
     public void The_window_plays_level_one_and_the_screenshot_is_not_blank()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            // CI runs the tests under xvfb-run; a developer's terminal without a display skips the window
-            output.WriteLine("no DISPLAY: the window smoke test needs a display (run under xvfb-run)");
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true", "CI must run the tests with a display");
-            return;
-        }
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux(),
+            "CI must run the tests with a display");
         using var t = new TempProfile();
         var playing = t.Path("playing.png");
         var solved = t.Path("solved.png");

@@ -130,7 +130,7 @@ public sealed class DialogBoxTests
         game.StartGame();
         game.Tap("Button10");
         game.Run(1.2f);
-        Main.Dialog("Упс, что-то не так", "Не хватает буквы и нужно перезагрузить уровень?", "Перезагрузить", "Restrat_Level", "fire", "red", 0);
+        Main.Dialog("Упс, что-то не так", "Не хватает буквы, и нужно перезагрузить уровень?", "Перезагрузить", "Restrat_Level", "fire", "red", 0);
         game.Run(0.6f);
         game.Tap("DialogButton");
         Assert.Equal(0, game.Int("Btn1"));
