@@ -8,7 +8,6 @@ public partial class Main
 {
     public static void DayTasks(bool show) { }
     public static void MenuDayTask(bool mainMenu) { }
-    public static void check_decorations(bool playing) { }
     public static void AchievementSavebookClear(int load_level) { }
     public static void OnAchivment() { }
     public static void RandomADReward() { }
@@ -17,7 +16,6 @@ public partial class Main
 public partial class word
 {
     public void UpdateSwords() { }
-    public void UpdateSun() { }
     public void UpdateAchievments() { }
     public void AddSword() { }
     public void addLock() { }

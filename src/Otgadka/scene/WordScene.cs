@@ -54,6 +54,9 @@ public static class WordScene
         BuildStart(k, root, c);
         BuildFinish(k, root, c);
         BuildPanels(k, root, c);
+        StartDecorations.Build(k, c.Start_obj!, c);
+        SettingsScreen.Build(k, root, c);
+        SettingsScreen.BuildOpeners(k, c.Start_obj!, c.Panel_Down!);
         BuildDialog(k, root, c);
 
     }

@@ -7,7 +7,7 @@ namespace Otgadka;
 /// Gives every named button its action, by the name of its object, on release. A finger sliding across
 /// the answer slots or the hint buttons acts on each one it crosses.
 /// </summary>
-public class Buttons : Main, IPressHandler, IDragOverHandler
+public partial class Buttons : Main, IPressHandler, IDragOverHandler
 {
     bool press;
 
@@ -47,6 +47,7 @@ public class Buttons : Main, IPressHandler, IDragOverHandler
             g.BtnBuy(hint);
             return;
         }
+        if (SettingsButton(g)) return;
         switch (name)
         {
             case "DialogClose" or "DialogButton": g.panel_dialog_down(); break;

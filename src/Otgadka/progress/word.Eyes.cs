@@ -1,0 +1,6 @@
+namespace Otgadka;
+
+public partial class word
+{
+    public void OpenEyes() { }
+}
