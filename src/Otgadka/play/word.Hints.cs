@@ -58,6 +58,7 @@ public partial class word
             }
             UpdateTips(new_level);
             UploadPrice();
+            OpenEyes();
         }
         finally { CheckUpdatePrice = false; }
     }

@@ -117,6 +117,7 @@ public partial class word
         PlayerPrefs.SetInt("last_lvl", K);
         PlayerPrefs.SetInt("FinishLevel_did", PlayerPrefs.GetInt("FinishLevel_did") + 1);
         PlayerPrefs.SetInt("FinishLevelToday_did", PlayerPrefs.GetInt("FinishLevelToday_did") + 1);
+        SolvedHistory.Count(Today);
     }
 
     /// <summary>Clears the board: slots go, play objects hide, the placed tiles stay to show the answer.</summary>

@@ -70,7 +70,7 @@ public partial class word
     public void Escape()
     {
         if (panel || panel_buy || panel_task || panel_rate || panel_dialog || panel_share) { close_panel("all"); return; }
-        if (SettingsScreen is { activeSelf: true }) { HideSettings(); return; }
+        if (settings_open) { HideSettings(); return; }
         if (Arch is { activeSelf: true } || Anal is { activeSelf: true })
         {
             Arch?.SetActive(false);

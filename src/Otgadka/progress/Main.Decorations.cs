@@ -6,7 +6,7 @@ namespace Otgadka;
 public partial class Main
 {
     /// <summary>The local date the game sees (fixed by --date for tests and demos).</summary>
-    static DateTime Today => (Platform.Hosting.Engine.Current?.Now ?? DateTime.Now).Date;
+    internal static DateTime Today => (Platform.Hosting.Engine.Current?.Now ?? DateTime.Now).Date;
 
     /// <summary>
     /// Shows the calendar's decorations. With the setting off they are all hidden, except that four dates

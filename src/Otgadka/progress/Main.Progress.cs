@@ -7,7 +7,13 @@ namespace Otgadka;
 public partial class Main
 {
     public static void DayTasks(bool show) { }
-    public static void MenuDayTask(bool mainMenu) { }
+    public static bool MenuDayTask(bool mainMenu) => false;
+    public static string[] goal_description =
+    [
+        "Открыть # подсказок", "Угадать # слов", "Заработать # кристаллов", "Потратить # кристаллов",
+        "Угадать с одной подсказки \n # слов", "Угадать с двух подсказок \n # слов", "Угадать с трёх подсказок \n # слов",
+        "Угадать с четырёх подсказок\n # слов", "Добавить # сражения",
+    ];
     public static void AchievementSavebookClear(int load_level) { }
     public static void OnAchivment() { }
     public static void RandomADReward() { }
@@ -17,6 +23,7 @@ public partial class word
 {
     public void UpdateSwords() { }
     public void UpdateAchievments() { }
+    public void ShowAchievements() => Arch?.SetActive(true);
     public void AddSword() { }
     public void addLock() { }
     public void onBonus() { }

@@ -29,9 +29,13 @@ internal static class SettingsScreen
         new("Eyes", "Скрыть ход цели", "строка «цель выполнена на …%»"),
     ];
 
-    public static void Build(SceneKit k, GameObject root, word c)
+    /// <summary>Where the screen waits while closed: below the canvas, but active, so its switches start with the scene.</summary>
+    public static readonly Vector3 Hidden = new(0, -1100, 0);
+
+    /// <summary>Fills the screen's object, made early in the scene so its switches start before the controller does.</summary>
+    public static void Build(SceneKit k, GameObject screen, word c)
     {
-        var screen = k.Obj("SettingsScreen", root);
+        screen.transform.localPosition = Hidden;
         k.Panel(screen, 10);
         var shade = k.Obj("SettingsShade", screen);
         k.Sprite(shade, "white", 540, 960, Navy.WithAlpha(0.75f), 0);
@@ -48,16 +52,19 @@ internal static class SettingsScreen
             BuildRow(k, screen, Rows[i], TopRowY - i * RowGap);
 
         k.Text(screen, "SettingsFoot", "Настройки сохраняются сразу.", 0, -CardHeight / 2 + 45, 20, Color.white.WithAlpha(0.6f), 4, 440, 30);
-        // up for the first frame so the switches apply the stored settings at start, then hidden
-        screen.AddComponent<ShownForFirstFrame>();
         c.SettingsScreen = screen;
     }
 
-    /// <summary>The buttons that open the settings: a gear in the start screen's corner, a row in the side menu.</summary>
+    /// <summary>
+    /// The buttons that open the settings (a gear in the start screen's corner, a row in the side menu) and
+    /// the statistics (beside the start screen's exit).
+    /// </summary>
     public static void BuildOpeners(SceneKit k, GameObject start, GameObject sideMenu)
     {
         var corner = k.Button("Settings", start, -215, 440, 60, 56, NavyLight);
         k.Sprite(k.Obj("Settings_icon", corner), "settings", 36, 36, Color.white, 4);
+        var stats = k.Button("Analytics", start, -200, -350, 64, 60, NavyLight);
+        k.Sprite(k.Obj("Analytics_icon", stats), "chart", 36, 36, Color.white, 4);
         var row = k.Button("Settings", sideMenu, 0, -240, 440, 72, Navy, "", 0);
         k.Sprite(k.Obj("SettingsRow_icon", row, -175, 0), "settings", 44, 44, Color.white, 4);
         k.Text(row, "SettingsRow_caption", "Настройки", 10, 0, 28, Color.white, 4, 300, 50, bold: true);

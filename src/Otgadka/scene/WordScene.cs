@@ -38,6 +38,8 @@ public static class WordScene
         ads.Admob = admob;
         var music = k.Obj("Music", root);
         music.AddComponent<KT_Music>();
+        // before the controller: the settings switches read the store before the controller's start reads the flags
+        var settings = k.Obj("SettingsScreen", root);
 
         // the controller sits on the answer row; slots are built as its children
         var controllerObj = k.Obj("word", root, 0, -100);
@@ -48,6 +50,7 @@ public static class WordScene
 
         BuildTopBar(k, root, c);
         BuildHints(k, root, c);
+        GoalLine.Build(k, root, c);
         BuildKeyboard(k, root, c);
         BuildBottomBar(k, root, c);
         BuildResult(k, root, c);
@@ -55,9 +58,11 @@ public static class WordScene
         BuildFinish(k, root, c);
         BuildPanels(k, root, c);
         StartDecorations.Build(k, c.Start_obj!, c);
-        SettingsScreen.Build(k, root, c);
+        StatisticsScreen.Build(k, root, c);
+        SettingsScreen.Build(k, settings, c);
         SettingsScreen.BuildOpeners(k, c.Start_obj!, c.Panel_Down!);
         BuildDialog(k, root, c);
+        WireLanguage(root, c);
 
     }
 
@@ -337,6 +342,17 @@ public static class WordScene
         c.box_2 = counts[1];
         c.box_3 = counts[2];
         k.Text(shop, "ShopBoxText", "Копилка открывается за [b]" + Main.CostMoneyBox + "[/b] кристаллов.", 0, -240, 22, Color.white.WithAlpha(0.8f), 3, 460, 40);
+    }
+
+    /// <summary>The labels whose text comes from the language table.</summary>
+    static void WireLanguage(GameObject root, word c)
+    {
+        var language = root.AddComponent<Language>();
+        Label? At(GameObject? parent, string child) => parent?.FindChild(child)?.GetComponent<Label>();
+        language.obj_24 = At(c.bg, "NexLevelCaption");
+        language.obj_26 = At(c.Panel_Down, "Panel_Down_title");
+        language.obj_27 = At(c.Panel_Down, "Open_word_caption");
+        language.obj_28 = At(c.Panel_Down, "Open_letter_caption");
     }
 
     static void BuildDialog(SceneKit k, GameObject root, word c)

@@ -35,6 +35,8 @@ public partial class Buttons
     /// <summary>A press on a switch or on the buttons that open and close the settings; false for any other button.</summary>
     bool SettingsButton(word g)
     {
+        // the switches act only while the screen is open
+        if (!g.settings_open && Array.IndexOf(SettingKeys, name) >= 0) return true;
         switch (name)
         {
             case "Settings": g.ShowSettings(); return true;

@@ -73,6 +73,15 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             case "WordPresentItem": BluePresent(g); break;
             case "Rate": g.panel_rate_up(); break;
             case "Sharing": AskFriends(g); break;
+            case "Analytics": Analytics(g); break;
+            case "ANAL": g.Anal?.SetActive(false); break;
+            case "ToDayTasks": g.Anal?.SetActive(false); g.panel_tasks_up(); break;
+            case "ToArchievments":
+                g.close_panel("all");
+                if (PlayerPrefs.GetInt("lvl") > 9) { g.Anal?.SetActive(false); g.ShowAchievements(); }
+                else Dialog("Достижения и награды", "Данный раздел откроется,\n когда Вы пройдёте первые 10 уровней\n (Вы прошли " + PlayerPrefs.GetInt("lvl") + ")", "Пройти", "", "star", "blue", 0);
+                break;
+            case "SharingAnalytics": KT?.GetComponent<KT_Sharing>()?.SharingScreenshot("Мой прогресс", Deployment.Current.ShareLink); break;
             default:
                 if (IsSlot(name)) Summon();
                 else if (name.StartsWith("Star_") && int.TryParse(name["Star_".Length..], out int star))
@@ -132,6 +141,23 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
     {
         if (PlayerPrefs.GetInt("open") != 1 && !TakePresent("WordPresentItem")) return;
         g.open_word(0);
+    }
+
+    /// <summary>The statistics screen opens for a player who solved more than 15 levels today and took a goal's reward.</summary>
+    static void Analytics(word g)
+    {
+        g.close_panel("all");
+        int today = PlayerPrefs.GetInt("FinishLevelToday_did");
+        if (today <= 15)
+            Dialog("Мой прогресс", "Данный раздел откроется,\n когда Вы пройдёте в течение дня больше 15 уровней\n (Вы прошли " + today + ") \n и достигнете одной\n ежедневной цели", "Пройти уровни", "StartPlay", "goal", "blue", 0);
+        else if (PlayerPrefs.GetInt("Day_Tasks") > 1)
+        {
+            g.ShowAnalytics();
+            g.Questions?.GetComponent<Platform.Tweens.TweenPosition>()?.PlayReverse();
+            g.HintClean();
+        }
+        else
+            Dialog("Мой прогресс", "Данный раздел откроется,\n когда Вы достигнете одной\n ежедневной цели и\n получите за неё награду.\n\n Приятной игры!", "Достигнуть", "panel_tasks_up", "goal", null, 10);
     }
 
     /// <summary>Asking friends needs every hint word open; until then it offers to open them all.</summary>

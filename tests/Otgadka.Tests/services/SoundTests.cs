@@ -22,7 +22,7 @@ public sealed class SoundTests
     public void With_sound_off_nothing_is_heard_melodies_included()
     {
         using var game = Game();
-        Main.Sound = false;
+        game.Store.SetInt("Sound", -1);
         game.StartGame();
         Assert.Equal(0f, game.Audio.MasterVolume);
         game.SolveByTyping();
@@ -42,7 +42,7 @@ public sealed class SoundTests
     public void Melodies_off_silences_only_the_two_melodies(bool melodies)
     {
         using var game = Game();
-        Main.Melodies = melodies;
+        if (!melodies) game.Store.SetInt("Melodies", -1);
         game.StartGame();
         game.SolveByTyping();
         game.Key(KeyCode.Enter);
