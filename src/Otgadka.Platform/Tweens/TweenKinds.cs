@@ -85,6 +85,7 @@ public sealed class TweenLetters : Tweener
         if (l == null) return;
         if (!captured) Capture();
         int n = (int)MathF.Round(Math.Clamp(v, 0f, 1f) * fullText.Length);
+        l.typingTarget = fullText;
         l.text = n >= fullText.Length ? fullText : fullText[..n];
         written = l.text;
     }

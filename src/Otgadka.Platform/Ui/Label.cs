@@ -22,7 +22,7 @@ public sealed class Label : Widget
 {
     string textValue = "";
     TextLayout? layout;
-    (string text, float size, float w, float h, LabelOverflow o, bool bold, ITextMeasurer m) layoutKey;
+    (string text, string? target, float size, float w, float h, LabelOverflow o, bool bold, ITextMeasurer m) layoutKey;
 
     public float fontSize = 32f;
     public bool bold;
@@ -37,17 +37,27 @@ public sealed class Label : Widget
         set => textValue = value ?? "";
     }
 
+    /// <summary>
+    /// While the text types itself out, the whole text it is becoming. As long as <see cref="text"/> is the
+    /// beginning of it, the lines are laid out for the whole text and only the letters typed so far are
+    /// drawn, so no word jumps to another line as letters appear.
+    /// </summary>
+    public string? typingTarget;
+
     /// <summary>The current layout for the measurer in use.</summary>
     public TextLayout Layout
     {
         get
         {
             var m = TextMetrics.Current;
-            var key = (textValue, fontSize, width, height, overflow, bold, m);
+            string? target = typingTarget != null && typingTarget.Length > textValue.Length && typingTarget.StartsWith(textValue, StringComparison.Ordinal)
+                ? typingTarget : null;
+            var key = (textValue, target, fontSize, width, height, overflow, bold, m);
             if (layout == null || key != layoutKey)
             {
-                layout = TextLayout.Build(textValue, fontSize, bold, overflow == LabelOverflow.ResizeFreely ? float.PositiveInfinity : width,
+                layout = TextLayout.Build(target ?? textValue, fontSize, bold, overflow == LabelOverflow.ResizeFreely ? float.PositiveInfinity : width,
                     overflow == LabelOverflow.Shrink ? height : float.PositiveInfinity, m);
+                if (target != null) layout = layout.Prefix(TextLayout.LetterCount(textValue, bold));
                 layoutKey = key;
             }
             return layout;

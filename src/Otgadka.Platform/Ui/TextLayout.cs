@@ -47,6 +47,32 @@ public sealed class TextLayout
         return pieces;
     }
 
+    /// <summary>
+    /// The same lines with only the first <paramref name="letters"/> letters in them: every letter keeps the
+    /// place it has in the whole text, and each line keeps its full width, so a centred line does not move.
+    /// </summary>
+    public TextLayout Prefix(int letters)
+    {
+        var cut = new TextLayout { Scale = Scale, FontSize = FontSize, LineHeight = LineHeight };
+        foreach (var line in Lines)
+        {
+            var shown = new TextLine { Width = line.Width };
+            foreach (var run in line.Runs)
+            {
+                if (letters <= 0) break;
+                int n = Math.Min(letters, run.Text.Length);
+                shown.Runs.Add(n == run.Text.Length ? run : run with { Text = run.Text[..n] });
+                letters -= n;
+            }
+            cut.Lines.Add(shown);
+        }
+        return cut;
+    }
+
+    /// <summary>How many letters of the laid-out text a piece of mark-up shows (tags and line breaks are none).</summary>
+    public static int LetterCount(string text, bool baseBold) =>
+        ParseMarkup(text, baseBold).Sum(p => p.text.Count(c => c != '\n'));
+
     static bool Matches(string s, int at, string what) => string.CompareOrdinal(s, at, what, 0, what.Length) == 0;
 
     public static TextLayout Build(string text, float fontSize, bool baseBold, float maxWidth, float maxHeight, ITextMeasurer m)

@@ -406,4 +406,51 @@ public class TweenerTests
         scene.Step(1f);
         Assert.Equal("барабан", label.text);
     }
+
+    [Fact]
+    public void Letters_typing_out_a_message_keep_each_word_where_the_whole_message_puts_it()
+    {
+        const string message = "Чтобы воспользоваться помощью, Вам нужно открыть все 4 слова-подсказки.\n\nЖелаем приятного дня!";
+        Label typing = null!, whole = null!;
+        TweenLetters t = null!;
+        scene.Build(s =>
+        {
+            // a box the whole message must shrink into, as in the dialog
+            Label Box(string name)
+            {
+                var label = new GameObject(s, name).AddComponent<Label>();
+                (label.width, label.height, label.fontSize) = (220, 150, 20);
+                return label;
+            }
+            typing = Box("typing");
+            whole = Box("whole");
+            t = typing.gameObject.AddComponent<TweenLetters>();
+            t.duration = 1f;
+            t.animationCurve = AnimationCurve.Linear();
+        });
+        whole.text = message;
+        typing.text = message;
+        t.ResetToBeginning();
+        t.PlayForward();
+        var full = whole.Layout;
+        Assert.True(full.Lines.Count >= 4 && full.Scale < 1f, "the fixture must wrap and shrink");
+        for (int frame = 0; frame < 25; frame++)
+        {
+            scene.Step(0.05f);
+            var shown = typing.Layout;
+            Assert.Equal(full.Scale, shown.Scale);
+            Assert.Equal(full.Lines.Count, shown.Lines.Count);
+            bool earlierLinesComplete = true;
+            for (int i = 0; i < full.Lines.Count; i++)
+            {
+                string fullLine = string.Concat(full.Lines[i].Runs.Select(r => r.Text));
+                string shownLine = string.Concat(shown.Lines[i].Runs.Select(r => r.Text));
+                Assert.StartsWith(shownLine, fullLine);
+                Assert.Equal(full.Lines[i].Width, shown.Lines[i].Width);
+                if (shownLine.Length > 0) Assert.True(earlierLinesComplete, $"line {i} shows letters before the lines above it are complete");
+                earlierLinesComplete &= shownLine == fullLine;
+            }
+        }
+        Assert.Equal(message, typing.text);
+    }
 }
