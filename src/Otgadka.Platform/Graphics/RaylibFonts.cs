@@ -39,7 +39,7 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
-        foreach (char c in "«»—–…№•×÷±°’‘“”„€₽←→↑↓✓★☆♥") list.Add(c);
+        foreach (char c in "\u00A0«»—–…№•×÷±°’‘“”„€₽←→↑↓✓★☆♥") list.Add(c);
         return list.ToArray();
     }
 

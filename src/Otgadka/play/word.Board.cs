@@ -23,8 +23,30 @@ public partial class word
         if (load_level > baza_Length) return;
         Good?.SetActive(false);
         int L = Main.word.Length;
+        FitRow(L);
         for (int n = 0; n < L; n++)
             CreateButton(gameObject, (L - 1) * -SlotSpacing * 0.5f + n * SlotSpacing, 0, n, load_level);
+    }
+
+    /// <summary>How wide the row of slots may be on the canvas.</summary>
+    public const float RowRoom = 520f;
+    /// <summary>The row is drawn larger than its own units, so a slot is as big as a tile that lands in it.</summary>
+    public const float RowScaleMax = 1.25f;
+    const float SlotUnits = 104f * 0.41f;
+
+    /// <summary>
+    /// Scales the row so its slots come near the keyboard tiles' size while the longest answer still fits,
+    /// and lets the tiles shrink in a slot to just cover it.
+    /// </summary>
+    void FitRow(int length)
+    {
+        float scale = length <= 0 ? RowScaleMax : Math.Min(RowScaleMax, RowRoom / ((length - 1) * SlotSpacing + SlotUnits));
+        transform.localScale = new Vector3(scale, scale, 1);
+        foreach (var o in obj_letters)
+        {
+            var tile = o.GetComponent<letters>();
+            if (tile?.Image is { width: > 0 } face) tile.slotScale = SlotUnits * scale * 1.04f / face.width;
+        }
     }
 
     public void CreateButton(GameObject go, float x, float y, int number, int load_level)
@@ -67,12 +89,33 @@ public partial class word
         int L = Main.word.Length;
         if (PlayerPrefs.GetInt("open") == 1 || PlayerPrefs.GetInt("o" + number) != -1)
             label.text = Main.word.ToUpperInvariant()[number].ToString();
-        else if (load_level >= 4 && number == L - 1)
-        {
-            label.text = L.ToString();
-            label.color = Color.Rgb(18, 32, 50);
-            labelObj.transform.localScale = new Vector3(0.7f, 0.7f, 1);
-        }
+        // from level 4 the row says how long the answer is: a number in a badge under the last slot, never
+        // in the slot itself, where a "3" would read as the letter "З"
+        if (load_level >= 4 && number == L - 1) AddLengthMark(holder, L);
+    }
+
+    public const string LengthMarkName = "LengthMark";
+    public static readonly Color LengthMarkColor = Color.Rgb(255, 196, 52);
+
+    static void AddLengthMark(GameObject holder, int length)
+    {
+        // holder units are 0.41 of the row's, so these are about 28 and 18 on the row
+        var mark = new GameObject(holder.Scene, LengthMarkName, holder);
+        mark.transform.localPosition = new Vector3(0, -52 - 48, 0);
+        var badge = mark.AddComponent<UiSprite>();
+        badge.spriteName = "badge";
+        badge.color = LengthMarkColor;
+        badge.depth = 2;
+        badge.width = 68;
+        badge.height = 68;
+        var number = new GameObject(holder.Scene, "LengthMarkNumber", mark).AddComponent<Label>();
+        number.text = length.ToString();
+        number.fontSize = 44;
+        number.bold = true;
+        number.color = Color.Rgb(18, 32, 51);
+        number.depth = 3;
+        number.width = 68;
+        number.height = 60;
     }
 
     /// <summary>Resets the keyboard: for a new level every tile shows its letter and jumps home; otherwise tiles glide back.</summary>

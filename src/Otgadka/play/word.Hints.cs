@@ -10,7 +10,10 @@ public partial class word
     public int btn1_up = 30, btn2_up = 30, btn3_up = 30;
     public int WordPresent = 1000, WronLettersPresent = 500, LetterPresent = 100;
     public GameObject? money_box;
-    const string Dots = "••••••••••••••••••••";
+    /// <summary>A hint word has at most this many characters; a longer one shows only that many dots.</summary>
+    public const int MaxHintLength = 20;
+    /// <summary>The letter counts of the closed hint words, in small badges after their dots.</summary>
+    public Label?[] Tips_count = [];
 
     static int OpenHints() => new[] { "Btn1", "Btn2", "Btn3" }.Count(k => PlayerPrefs.GetInt(k) == 1);
 
@@ -23,8 +26,42 @@ public partial class word
     /// <summary>The price of opening every remaining hint word at once.</summary>
     public int OpenAllPrice() => OpenHints() switch { 0 => 2 * price, 1 => price, 2 => price / 3, _ => 0 };
 
-    /// <summary>A closed hint word: one dot per letter, then the letter count.</summary>
-    public static string HiddenHint(string hint) => Dots[..Math.Min(hint.Length, Dots.Length)] + hint.Length;
+    /// <summary>
+    /// A closed hint word as dots, one a letter; the space of a two-word hint stays a gap (two spaces that
+    /// do not break, so the dots keep to one line). The letter count goes in its own badge.
+    /// </summary>
+    public static string HiddenHint(string hint)
+    {
+        var dots = new System.Text.StringBuilder();
+        foreach (char c in hint.Length > MaxHintLength ? hint[..MaxHintLength] : hint)
+            dots.Append(c == ' ' ? "\u00A0\u00A0" : "•");
+        return dots.ToString();
+    }
+
+    /// <summary>The letters of a hint word, its spaces not counted.</summary>
+    public static int HintLetters(string hint) => hint.Count(c => c != ' ');
+
+    /// <summary>Shows the letter count of closed hint k just after its dots, or hides it.</summary>
+    void ShowHintCount(int k, string? hint)
+    {
+        var count = k - 1 < Tips_count.Length ? Tips_count[k - 1] : null;
+        if (count == null) return;
+        var badge = count.gameObject.Parent ?? count.gameObject;
+        badge.SetActive(hint != null);
+        if (hint != null) count.text = HintLetters(hint).ToString();
+        // dots and badge are centred on the button together: the dots move left by half the badge's room
+        var dots = Tips_w[k];
+        var d = dots.transform.localPosition;
+        const float shift = (HintCountGap + HintCountRadius) / 2;
+        dots.transform.localPosition = d with { X = hint == null ? 0 : -shift };
+        if (hint == null) return;
+        float half = dots.Layout.Width * dots.transform.localScale.X / 2;
+        var at = badge.transform.localPosition;
+        badge.transform.localPosition = at with { X = -shift + half + HintCountGap };
+    }
+
+    /// <summary>From the last dot to the centre of the count badge, and the badge's radius.</summary>
+    public const float HintCountGap = 26f, HintCountRadius = 16f;
 
     public void UpdatePriceLater() => UpdatePrice(false);
 
@@ -88,6 +125,7 @@ public partial class word
                 {
                     word_hints[k - 1] = W;
                     label.text = HiddenHint(W);
+                    ShowHintCount(k, W);
                     locks[k - 1]?.SetActive(true);
                     tween_letters(label.gameObject, true);
                 }
@@ -96,6 +134,7 @@ public partial class word
             else if (new_level || button?.spriteName != "btn_8")
             {
                 label.text = W;
+                ShowHintCount(k, null);
                 if (button != null) button.spriteName = "btn_8";
                 locks[k - 1]?.SetActive(false);
             }

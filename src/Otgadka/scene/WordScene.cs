@@ -103,6 +103,7 @@ public static class WordScene
         var prices = new List<Label>();
         var spends = new List<GameObject[]>();
         var presents = new List<GameObject>();
+        var counts = new List<Label>();
         float[] ys = [170, 90, 10];
         for (int i = 0; i < 3; i++)
         {
@@ -111,10 +112,14 @@ public static class WordScene
             b.AddComponent(new BoxCollider());
             b.AddComponent<Buttons>();
             buttons.Add(plate);
-            // narrow enough that a 20-letter hint's dots and count never run into the price
-            var label = k.Label(k.Obj($"Tips_w{i + 1}", b), "", 30, Color.white, 2, 290, 54, bold: true);
+            // narrow enough that a 20-letter hint's dots and the count badge after them never run into the price
+            var label = k.Label(k.Obj($"Tips_w{i + 1}", b), "", 30, Color.white, 2, 250, 54, bold: true);
             label.gameObject.AddComponent<TweenLetters>().duration = 0.5f;
             tips.Add(label);
+            var countBadge = k.Obj($"Tips_count_badge{i + 1}", b, 120, 0);
+            k.Sprite(countBadge, "badge", 32, 32, Navy.WithAlpha(0.8f), 3);
+            counts.Add(k.Label(k.Obj($"Tips_count{i + 1}", countBadge), "", 18, Color.white, 4, 30, 24, bold: true));
+            countBadge.SetActive(false);
             var lockObj = k.Obj($"lock{i + 1}", b, -212, 0);
             k.Sprite(lockObj, "lock", 34, 34, Color.white.WithAlpha(0.9f), 3);
             locks.Add(lockObj);
@@ -142,6 +147,7 @@ public static class WordScene
         }
         c.Tips_w = tips.ToArray();
         c.Tips_Btn = buttons.ToArray();
+        c.Tips_count = counts.ToArray();
         c.lock1 = locks[0]; c.lock2 = locks[1]; c.lock3 = locks[2];
         c.b1 = prices[0]; c.b2 = prices[1]; c.b3 = prices[2];
         c.SpendCoin_2 = spends[0]; c.SpendCoin_3 = spends[1]; c.SpendCoin_4 = spends[2];
@@ -173,6 +179,8 @@ public static class WordScene
             l.num = i;
             l.Label = label;
             l.Image = image;
+            // in a slot the tile turns the game's blue under its white letter, clear against the night sky
+            l.active_color = Blue;
             l.Body = body;
             l.Scaling = k.Pop(tile, 0.5f, 0.25f);
             tiles.Add(tile);

@@ -42,23 +42,50 @@ public sealed class BoardTests
     }
 
     [Theory]
-    [InlineData(3, false, "")]
-    [InlineData(4, false, "7")]
-    [InlineData(5, false, "3")]
-    [InlineData(4, true, "Н")]
-    public void From_level_4_the_last_slot_shows_the_answer_length_unless_it_is_revealed(int level, bool revealLast, string lastText)
+    [InlineData(3, false, "", null)]
+    [InlineData(4, false, "", "7")]
+    [InlineData(5, false, "", "3")]
+    [InlineData(4, true, "Н", "7")]
+    public void From_level_4_a_badge_under_the_last_slot_gives_the_answer_length_and_the_slot_keeps_to_letters(
+        int level, bool revealLast, string lastText, string? mark)
     {
         using var game = Start(level, g => { if (revealLast) g.Store.SetInt("o6", 6); });
+        game.Run(3f);
         var slots = Slots(game);
         var last = slots[^1];
         Assert.Equal(lastText, last.text);
         Assert.All(slots[..^1], s => Assert.Equal("", s.text));
-        if (lastText.Length > 0 && char.IsDigit(lastText[0]))
-        {
-            Assert.Equal((18, 32, 50, 255), ((int)last.color.R8, (int)last.color.G8, (int)last.color.B8, (int)last.color.A8));
-            Assert.Equal(0.7f, last.transform.localScale.X, 3);
-            Assert.Equal(0.7f, last.transform.localScale.Y, 3);
-        }
+        var badge = last.gameObject.Parent!.FindChild(word.LengthMarkName);
+        Assert.Equal(mark != null, badge != null);
+        if (badge == null) return;
+        var number = badge.GetComponentInChildren<Label>()!;
+        Assert.Equal(mark, number.text);
+        // never to be read as a letter: another colour than the letters and smaller, under the row
+        Assert.NotEqual(last.color, number.color);
+        Assert.True(number.fontSize * number.transform.lossyScale.Y < 0.7f * last.fontSize * last.gameObject.Parent!.transform.lossyScale.Y);
+        float slotBottom = last.gameObject.Parent!.transform.position.Y - 52 * last.gameObject.Parent!.transform.lossyScale.Y;
+        Assert.True(badge.transform.position.Y < slotBottom, "the badge sits under the row");
+    }
+
+    [Theory]
+    [InlineData(2, 4)]
+    [InlineData(4, 7)]
+    public void The_row_fits_the_canvas_and_a_tile_in_a_slot_just_covers_it(int level, int length)
+    {
+        using var game = Start(level);
+        game.Run(3f);
+        var holders = Slots(game).Select(l => l.gameObject.Parent!).ToArray();
+        Assert.Equal(length, holders.Length);
+        float slot = 104 * holders[0].transform.lossyScale.X;
+        float pitch = holders[1].transform.position.X - holders[0].transform.position.X;
+        Assert.InRange(slot, 48f, 56f);
+        Assert.True(pitch > slot, "slots do not overlap");
+        Assert.True(holders[^1].transform.position.X + slot / 2 - (holders[0].transform.position.X - slot / 2) <= word.RowRoom);
+        game.Tap(game.Word.obj_letters.First(o => o.GetComponent<letters>()!.key_letter == Main.word.ToUpperInvariant()[..1]));
+        game.Run(1f);
+        var tile = game.Word.obj_letters.Select(o => o.GetComponent<letters>()!).First(t => !t.move);
+        float face = tile.Image!.width * tile.Body!.transform.lossyScale.X;
+        Assert.InRange(face, slot, Math.Min(pitch, slot * 1.1f));
     }
 
     [Fact]

@@ -32,11 +32,37 @@ public sealed class HintWordsTests
         Assert.Equal(3, game.Int("OpenTips_did"));
     }
 
-    [Theory]
-    [InlineData("кот", "•••3")]
-    [InlineData("двадцатибуквенноесло", "••••••••••••••••••••20")]
-    public void A_closed_hint_shows_a_dot_per_letter_and_the_count(string hint, string shown) =>
-        Assert.Equal(shown, word.HiddenHint(hint));
+    [Fact]
+    public void A_closed_hint_shows_its_dots_with_gaps_for_spaces_and_the_letter_count_in_a_badge_after_them()
+    {
+        const string records = "{запись,ноль,для,счёта,с единицы}\n{кот,питомец,мяу,ловит мышей,двадцатибуквенноесло}\n";
+        using var game = new GameHarness(levels: name => name == "0-3000" ? records : null);
+        game.StartGame();
+        string nb = "\u00A0\u00A0";
+        (string dots, string count)[] shown = [("•••", "3"), ("•••••" + nb + "•••••", "10"), (new string('•', 20), "20")];
+        for (int k = 1; k <= 3; k++)
+        {
+            var dots = game.Word.Tips_w[k];
+            var count = game.Word.Tips_count[k - 1]!;
+            var badge = count.gameObject.Parent!;
+            Assert.Equal(shown[k - 1].dots, dots.text);
+            Assert.Equal(shown[k - 1].count, count.text);
+            Assert.True(badge.activeInHierarchy);
+            Assert.Single(dots.Layout.Lines);
+            // the badge follows the dots without touching them, and stays clear of the price
+            float dotsRight = dots.transform.position.X + dots.Layout.Width / 2;
+            float badgeLeft = badge.transform.position.X - word.HintCountRadius;
+            Assert.InRange(badgeLeft - dotsRight, 1f, 20f);
+            var price = game.Find($"b{k}").GetComponent<Label>()!;
+            Assert.True(badge.transform.position.X + word.HintCountRadius < price.transform.position.X - price.width / 2 + 20,
+                $"the count of hint {k} runs into its price");
+        }
+        game.Tap("Button10");
+        game.Run(1.2f);
+        Assert.Equal("мяу", game.Word.Tips_w[1].text);
+        Assert.False(game.Word.Tips_count[0]!.gameObject.Parent!.activeInHierarchy);
+        Assert.Equal(0f, game.Word.Tips_w[1].transform.localPosition.X);
+    }
 
     [Theory]
     [InlineData(0, 60)]
