@@ -23,9 +23,11 @@ public sealed class GameHarness : IDisposable
     public word Word => Main.game!;
     readonly string folder;
 
-    public GameHarness(Action<IPreferenceStore>? prepare = null, int seed = 1, IPreferenceStore? store = null, Func<string, string?>? levels = null, bool load = true)
+    /// <param name="ads">the ad provider; tests of the crystal prices run without ads unless they ask for them</param>
+    public GameHarness(Action<IPreferenceStore>? prepare = null, int seed = 1, IPreferenceStore? store = null, Func<string, string?>? levels = null, bool load = true, string ads = "off")
     {
         Main.ResetStatics();
+        Deployment.Use(new Deployment { Ads = ads });
         if (levels != null) LevelResources.UseSource(levels);
         folder = Path.Combine(Path.GetTempPath(), "otgadka-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

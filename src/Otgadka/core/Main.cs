@@ -54,6 +54,7 @@ public partial class Main : Component
     /// <summary>Puts every static back to its value at process start (each test starts as a fresh process would).</summary>
     internal static void ResetStatics()
     {
+        Deployment.Use(null);
         baza_Length = 18000; next = 0; CostMoneyBox = 1000; CostSwords = 500; CostGoal = 1; Survival_Level = 1; RateBonus = 300;
         letters = "нералдвстаор"; word = "угадай"; language = "RU"; DeepLink = Deployment.Current.ShareLink;
         max_locks = 3; cost_sword = 10; max_day_tasks = 1; hints_swipe = 3; p = NewSlotMap();

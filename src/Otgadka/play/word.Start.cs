@@ -69,6 +69,8 @@ public partial class word
     /// <summary>One step back (the Back key).</summary>
     public void Escape()
     {
+        // over a full-screen ad, Back is its close button
+        if (ShowFullScreenAds) { Ads?.Admob?.Back(); return; }
         if (panel || panel_buy || panel_task || panel_rate || panel_dialog || panel_share) { close_panel("all"); return; }
         if (settings_open) { HideSettings(); return; }
         if (Arch is { activeSelf: true } || Anal is { activeSelf: true })

@@ -1,9 +1,11 @@
 using Otgadka.Platform;
+using Otgadka.Platform.Scene;
+using Otgadka.Platform.Ui;
 namespace Otgadka;
 
-// Progression features (daily goals, achievements, battles, decorations, the money box and gifts) are built
-// on these entry points. Until each one is in the game its entry point keeps the level flow correct and
-// changes nothing.
+// Features built on their own (daily goals, achievements, battles, decorations, the money box and gifts,
+// the statistics screen, the settings, game services) are reached through these entry points. Until each
+// one is in the game its entry point keeps the level flow correct and changes nothing it does not own.
 public partial class Main
 {
     public static void DayTasks(bool show) { }
@@ -16,7 +18,10 @@ public partial class Main
     ];
     public static void AchievementSavebookClear(int load_level) { }
     public static void OnAchivment() { }
-    public static void RandomADReward() { }
+    /// <summary>The game services' achievements screen: there are no game services on the desktop.</summary>
+    public static void onShowAchivments() { }
+    /// <summary>The day goal's reward: there is no day goal to pay yet.</summary>
+    public static void DayRevard() { }
 }
 
 public partial class word
@@ -25,16 +30,59 @@ public partial class word
     public void UpdateAchievments() { }
     public void ShowAchievements() => Arch?.SetActive(true);
     public void AddSword() { }
-    public void addLock() { }
-    public void onBonus() { }
     public void FirstLevelToday() => LevelPlayToday++;
     public void TimerGiftPlay() { }
     public void Finger(System.Numerics.Vector3 location, string hint) { }
     public void FingerSwipe(System.Numerics.Vector3 from, System.Numerics.Vector3 to, string hint) { }
+
+    /// <summary>A button pressed while the tutorial finger shows: the finger goes; its own button completes its hint.</summary>
+    public void CheckFinger(GameObject obj)
+    {
+        finger?.SetActive(false);
+        string hint = PlayerPrefs.GetString("Finger");
+        if (hint.Length > 0 && hint == obj.name) PlayerPrefs.SetInt(hint, 1);
+        PlayerPrefs.DeleteKey("Finger");
+    }
     /// <summary>The bar of the progress gift; the side menu's tutorial points at its holder.</summary>
     public Platform.Ui.UiSprite? progress_sword;
+    /// <summary>A menu badge on or off.</summary>
+    public void UpdateIndicator(GameObject? obj, bool active, bool animation) => obj?.SetActive(active);
 
-    /// <summary>The welcome on level 1: how to play.</summary>
+    /// <summary>An extra day goal: there are no day goals yet, so nothing is bought.</summary>
+    public void NewGoal() { }
+
+    /// <summary>Opens the money box: its presents join the player's, for the box's price.</summary>
+    public void OpenMoneyBox()
+    {
+        if (PlayerPrefs.GetInt("Coin") < CostMoneyBox) return;
+        CoinAdd(-CostMoneyBox);
+        foreach (var kind in new[] { "LetterPresent", "WronLettersPresent", "WordPresent" })
+        {
+            PlayerPrefs.SetInt(kind + "Item", PlayerPrefs.GetInt(kind + "Item") + PlayerPrefs.GetInt(kind + "Box"));
+            PlayerPrefs.SetInt(kind + "Box", 0);
+        }
+        CoinUp();
+        UpdatePrice(false);
+    }
+
+    /// <summary>The gift paid by an ad: one free letter or one extra letter removed, else 30 crystals.</summary>
+    public void RevardGiftPlay()
+    {
+        PlayerPrefs.SetInt("BtnAds", 0);
+        PlayerPrefs.SetInt("GiftPlay", 0);
+        UpdateLetters(false);
+        var tile = Random.Range(0, 2) == 1 ? open_letter(0, false) : delete_wrong_letter();
+        if (tile != null)
+        {
+            tile.GetComponent<letters>()?.OnAnim(true);
+            Invoke(nameof(UpdatePriceLater), 0.2f);
+            return;
+        }
+        CoinAdd(30);
+        CoinUp();
+        MusicComponent?.onCoin();
+    }
+
     public void Hi()
     {
         if (!Playing || PlayerPrefs.GetInt("lvl") != 1) return;
@@ -42,4 +90,25 @@ public partial class word
             "Угадайте слово по подсказкам.\n\nПервая подсказка открыта, остальные можно купить за кристаллы.\nНажимайте на буквы внизу, чтобы собрать ответ.",
             "Играть", "", "planet", "green", 0);
     }
+}
+
+/// <summary>The battles screen's quiz.</summary>
+public class iBattles : Main
+{
+    public void Play() { }
+    public void Complete(GameObject button) { }
+}
+
+/// <summary>Internet reachability.</summary>
+public class KT_Network : Main
+{
+    public static bool internet => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+}
+
+/// <summary>Game services: none on the desktop, so the player is never signed in.</summary>
+public class KT_GameCenter : Main
+{
+    public static string iLeaderboardId = "";
+    public static bool IsAuthenticated => false;
+    public static void ShowLeaderboard(string id) => Log.Info("leaderboard: there are no game services on the desktop");
 }

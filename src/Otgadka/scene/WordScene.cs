@@ -51,6 +51,7 @@ public static class WordScene
         BuildTopBar(k, root, c);
         BuildHints(k, root, c);
         GoalLine.Build(k, root, c);
+        SkipBadges.Build(k, c);
         BuildKeyboard(k, root, c);
         BuildBottomBar(k, root, c);
         BuildResult(k, root, c);
@@ -62,6 +63,9 @@ public static class WordScene
         SettingsScreen.Build(k, settings, c);
         SettingsScreen.BuildOpeners(k, c.Start_obj!, c.Panel_Down!);
         BuildDialog(k, root, c);
+        ads.RevardsButton = RewardOffer.Build(k, c.bg!, c);
+        admob.Banner = AdBanner.Build(k, root);
+        admob.Screen = AdCard.Build(k, root);
         WireLanguage(root, c);
 
     }

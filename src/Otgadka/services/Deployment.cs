@@ -20,12 +20,26 @@ public sealed class Deployment
 
     static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
+    /// <summary>The ad providers the game has: our own house ads, or none.</summary>
+    public static readonly string[] AdProviders = ["house", "off"];
+
     static Deployment LoadShipped()
     {
         using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream("deployment.json");
         if (s == null) return new Deployment();
-        return JsonSerializer.Deserialize<Deployment>(s, Json) ?? new Deployment();
+        return Checked(JsonSerializer.Deserialize<Deployment>(s, Json) ?? new Deployment());
     }
+
+    /// <summary>An ad provider the game does not have means no ads at all, said once in the log.</summary>
+    internal static Deployment Checked(Deployment d)
+    {
+        if (Array.IndexOf(AdProviders, d.Ads) >= 0) return d;
+        Platform.Log.Warn($"deployment setting ads \"{d.Ads}\" is not one of {string.Join(", ", AdProviders)}; ads are off");
+        return new Deployment { ShareLink = d.ShareLink, StoreUrl = d.StoreUrl, Ads = "off", AuthorBirthday = d.AuthorBirthday, Keyword = d.Keyword };
+    }
+
+    /// <summary>Puts settings in place of the shipped ones (null: the shipped ones again).</summary>
+    internal static void Use(Deployment? settings) => current = settings == null ? null : Checked(settings);
 
     /// <summary>Applies the profile folder's deployment.json over the shipped settings, if there is one.</summary>
     public static void LoadOverride(string folder)
@@ -38,14 +52,14 @@ public sealed class Deployment
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             string Pick(string name, string fallback) =>
                 doc.RootElement.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
-            current = new Deployment
+            current = Checked(new Deployment
             {
                 ShareLink = Pick("shareLink", shipped.ShareLink),
                 StoreUrl = Pick("storeUrl", shipped.StoreUrl),
                 Ads = Pick("ads", shipped.Ads),
                 AuthorBirthday = Pick("authorBirthday", shipped.AuthorBirthday),
                 Keyword = Pick("keyword", shipped.Keyword),
-            };
+            });
         }
         catch (Exception e) { Platform.Log.Warn($"deployment override '{path}' not used: {e.Message}"); }
     }

@@ -1,4 +1,6 @@
 using Otgadka.Platform;
+using Otgadka.Platform.Scene;
+using Otgadka.Platform.Tweens;
 using Otgadka.Platform.Ui;
 
 namespace Otgadka;
@@ -15,7 +17,10 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
     {
         press = true;
         if (isDown) return;
-        Act();
+        var g = game;
+        if (g == null || !g.IsOnOpenPanel(gameObject)) return;
+        if (PlayerPrefs.HasKey("Finger")) g.CheckFinger(gameObject);
+        Act(g);
     }
 
     public void OnDragOver()
@@ -30,6 +35,10 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
 
     static bool IsSlot(string n) => n.Length == 4 && n.StartsWith("lbl") && n[3] is >= '0' and <= '8';
 
+    /// <summary>The number after a prefix ("Star_3" gives 3), or null.</summary>
+    static int? Numbered(string n, string prefix) =>
+        n.StartsWith(prefix) && int.TryParse(n.AsSpan(prefix.Length), out int k) ? k : null;
+
     /// <summary>Calls a free tile with this slot's letter into the slot.</summary>
     public void Summon()
     {
@@ -38,27 +47,39 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
         game?.SummonLetter(gameObject);
     }
 
-    void Act()
+    static int Stored(string key) => PlayerPrefs.GetInt(key);
+
+    void Act(word g)
     {
-        var g = game;
-        if (g == null || !g.IsOnOpenPanel(gameObject)) return;
         if (HintButton(name) is int hint)
         {
             g.BtnBuy(hint);
+            if (hint == 1 && !PlayerPrefs.HasKey("panel_up") && g.money_box != null) g.Finger(g.money_box.transform.position, "panel_up");
             return;
         }
+        if (IsSlot(name)) { Summon(); return; }
         if (SettingsButton(g)) return;
+        if (Numbered(name, "battle_") is >= 1 and <= 4) { g.Battles?.GetComponent<iBattles>()?.Complete(gameObject); return; }
+        if (Numbered(name, "Star_") is int star and >= 1 and <= 5) { Rates(Stored("lvl") - 1, star, true); return; }
         switch (name)
         {
             case "DialogClose" or "DialogButton": g.panel_dialog_down(); break;
-            case "StartGame": g.StartPlay(); break;
-            case "menu": global::Otgadka.word.GameOut(); break;
-            case "NexLevel": g.NexLevel(); break;
-            case "BuyPanel" or "money_box": g.panel_buy_up(); break;
-            case "Exit": g.AskQuit(); break;
-            case "panel_up": SidePanel(g); break;
+            case "ARCH": g.Arch?.SetActive(false); break;
+            case "ANAL": g.Anal?.SetActive(false); break;
+            case "CloseBattles":
+                g.Battles?.SetActive(false);
+                g.UpdateIndicator(g.MenuSwords, false, false);
+                break;
+            case "CloseBattlesPlayGame":
+                g.Battles?.SetActive(false);
+                g.StartPlay();
+                break;
+            case "MoneyBox": MoneyBox(g); break;
+            case "Buy_Swords": BuySwords(g); break;
+            case "Buy_Goal": BuyGoal(g); break;
+            case "RevardAds": Ads?.ShowFullAd(); break;
             case "Open_letter":
-                if (PlayerPrefs.GetInt("o0") < 0 && PlayerPrefs.GetInt("Coin") < g._open && Ads?.CanShowFullAd == true)
+                if (Stored("o0") < 0 && Stored("Coin") < g._open && Ads?.CanShowFullAd == true)
                 {
                     // the first letter is paid by watching an ad
                     PlayerPrefs.SetInt("BtnAds", 4);
@@ -68,26 +89,149 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
                 break;
             case "Del_letters": g.del_letters(g.del_p); break;
             case "Open_word": g.open_word(g._open_word); break;
+            case "GameCenter": KT_GameCenter.ShowLeaderboard(KT_GameCenter.iLeaderboardId); break;
+            case "StartGame": g.StartPlay(); break;
+            case "menu": global::Otgadka.word.GameOut(); break;
+            case "NexLevel": g.NexLevel(); break;
+            case "Achivments": Achievements(g, "All", "Данный раздел откроется, \n когда Вы пройдёте\n первые 10 уровней \n (Вы прошли "); break;
+            case "Analytics": Analytics(g); break;
+            case "ToArchievments":
+                g.close_panel("all");
+                if (Stored("lvl") > 9) { g.Anal?.SetActive(false); g.ShowAchievements(); }
+                else AchievementsLocked("Данный раздел откроется,\n когда Вы пройдёте первые 10 уровней\n (Вы прошли ");
+                break;
+            case "ToDayTasks":
+                g.Anal?.SetActive(false);
+                g.panel_tasks_up();
+                break;
+            case "showAchivments":
+                g.close_panel("All");
+                if (KT_GameCenter.IsAuthenticated) onShowAchivments();
+                else Dialog("Достижения Google Play", "Данный раздел откроется,\n когда Вы установите\n и авторизуетесь в приложении\n Google Play Games", null, null, null, "blue", 0);
+                break;
+            case "Battles": OpenBattles(g); break;
             case "WronLettersPresentItem": GreenPresent(g); break;
             case "LetterPresentItem": YellowPresent(g); break;
             case "WordPresentItem": BluePresent(g); break;
-            case "Rate": g.panel_rate_up(); break;
+            case "BuyPanel":
+                g.panel_buy_up();
+                if (!PlayerPrefs.HasKey("FingerSoudLetters")) Invoke(nameof(FingerSoudLetters), 0.6f);
+                break;
+            case "money_box": g.panel_buy_up(); break;
+            case "Exit": g.AskQuit(); break;
             case "Sharing": AskFriends(g); break;
-            case "Analytics": Analytics(g); break;
-            case "ANAL": g.Anal?.SetActive(false); break;
-            case "ToDayTasks": g.Anal?.SetActive(false); g.panel_tasks_up(); break;
-            case "ToArchievments":
-                g.close_panel("all");
-                if (PlayerPrefs.GetInt("lvl") > 9) { g.Anal?.SetActive(false); g.ShowAchievements(); }
-                else Dialog("Достижения и награды", "Данный раздел откроется,\n когда Вы пройдёте первые 10 уровней\n (Вы прошли " + PlayerPrefs.GetInt("lvl") + ")", "Пройти", "", "star", "blue", 0);
-                break;
             case "SharingAnalytics": KT?.GetComponent<KT_Sharing>()?.SharingScreenshot("Мой прогресс", Deployment.Current.ShareLink); break;
-            default:
-                if (IsSlot(name)) Summon();
-                else if (name.StartsWith("Star_") && int.TryParse(name["Star_".Length..], out int star))
-                    Rates(PlayerPrefs.GetInt("lvl") - 1, star, true);
+            case "DayTasks":
+                if (Stored("lvl") > 4) g.panel_tasks_up();
+                else Dialog("Ежедневные цели", "Данный раздел откроется,\n когда Вы пройдёте первые 5 уровней\n (Вы прошли " + Stored("lvl") + ")", "Пройти уровни", "StartPlay", "goal", null, 10);
                 break;
+            case "DayRevard": DayRevard(); break;
+            case "panel_up": SidePanel(g); break;
+            case "ExchangeYellow": ExchangeYellow(g); break;
+            case "ExchangeGreen": ExchangeGreen(g); break;
+            case "GiftPlay":
+                if (!PlayerPrefs.HasKey("GiftPlay") && Ads?.CanShowFullAd == true)
+                {
+                    PlayerPrefs.SetInt("BtnAds", 5);
+                    Ads.ShowFullAd();
+                }
+                break;
+            case "Rate": g.panel_rate_up(); break;
         }
+    }
+
+    static void MoneyBox(word g)
+    {
+        bool filled = Stored("LetterPresentBox") > 0 || Stored("WronLettersPresentBox") > 0 || Stored("WordPresentBox") > 0;
+        if (!filled) Dialog("Моя копилка", "Копилка на данный момент пуста", null, null, "elephant", null, 4);
+        else if (Stored("Coin") >= CostMoneyBox) g.OpenMoneyBox();
+        else Dialog("Моя копилка", "У Вас \n недостаточно кристаллов \n для открытия копилки", null, null, "_1", null, 4);
+    }
+
+    static void BuySwords(word g)
+    {
+        if (Stored("Coin") < CostSwords)
+        {
+            Dialog("Покупка мечей", "У Вас \n недостаточно кристаллов \n для покупки", null, null, "_1", null, 4);
+            return;
+        }
+        CoinAdd(-CostSwords);
+        g.Music?.GetComponent<KT_Music>()?.onCoin();
+        SwordUp(5);
+        g.UpdateSwords();
+        g.UpdatePrice(false);
+    }
+
+    static void BuyGoal(word g)
+    {
+        if (Stored("WordPresentItem") < CostGoal)
+            Dialog("Дополнительная цель", "У Вас \n недостаточно подарков синего цвета для покупки дополнительной ежедневной цели", null, null, "goal", "blue", 0);
+        else if (Stored("Day_Tasks") > max_day_tasks && Stored("Revard_did") == 1) g.NewGoal();
+        else Dialog("Дополнительная цель", "Для покупки дополнительных целей нужно достигнуть \n всех поставленных ежедневных целей и забрать награду", "Достигнуть", "panel_tasks_up", "goal", "blue", 0);
+    }
+
+    static void Achievements(word g, string close, string locked)
+    {
+        g.close_panel(close);
+        if (Stored("lvl") > 9) g.ShowAchievements();
+        else AchievementsLocked(locked);
+    }
+
+    static void AchievementsLocked(string message) =>
+        Dialog("Достижения и награды", message + Stored("lvl") + ")", "Пройти", null, "star", "blue", 0);
+
+    static void Analytics(word g)
+    {
+        g.close_panel("all");
+        if (Stored("FinishLevelToday_did") <= 15)
+            Dialog("Мой прогресс", "Данный раздел откроется,\n когда Вы пройдёте в течение дня больше 15 уровней\n (Вы прошли " + Stored("FinishLevelToday_did") + ") \n и достигнете одной\n ежедневной цели", "Пройти уровни", "StartPlay", "goal", "blue", 0);
+        else if (Stored("Day_Tasks") > 1)
+        {
+            g.ShowAnalytics();
+            g.Questions?.GetComponent<TweenPosition>()?.PlayReverse();
+            g.HintClean();
+        }
+        else Dialog("Мой прогресс", "Данный раздел откроется,\n когда Вы достигнете одной\n ежедневной цели и\n получите за неё награду.\n\n Приятной игры!", "Достигнуть", "panel_tasks_up", "goal", null, 10);
+    }
+
+    static void OpenBattles(word g)
+    {
+        if (Stored("swords") < 1)
+        {
+            g.Battles?.SetActive(false);
+            Dialog("Сражения", "Чтобы начать сражение, \n их необходимо приобрести, \n используя кристаллы", "Купить", "panel_buy_up", "crossed-swords-twitter", "blue", 0);
+        }
+        else if (KT_Network.internet || Ads?.CanShowFullAd == true)
+        {
+            g.Battles?.SetActive(true);
+            g.Battles?.GetComponent<iBattles>()?.Play();
+        }
+        else Dialog("Сражения", "Для участия в сражениях \n Вам нужно подключиться к интернету", null, null, "crossed-swords-twitter", null, 4);
+    }
+
+    static void ExchangeYellow(word g)
+    {
+        if (Stored("LetterPresentItem") < 5)
+        {
+            Dialog("Обменник жёлтых подарков", "У Вас \n недостаточно подарков жёлтого цвета для обмена их на мечи", null, null, "exchange", null, 5);
+            return;
+        }
+        PlayerPrefs.SetInt("LetterPresentItem", Stored("LetterPresentItem") - 5);
+        SwordUp(1);
+        g.UpdateSwords();
+        g.UpdatePrice(false);
+    }
+
+    static void ExchangeGreen(word g)
+    {
+        if (Stored("WronLettersPresentItem") < 2)
+        {
+            Dialog("Обменник зелёных подарков", "У Вас \n недостаточно подарков зелёного цвета для обмена их на жёлтые", null, null, "exchange", null, 5);
+            return;
+        }
+        PlayerPrefs.SetInt("WronLettersPresentItem", Stored("WronLettersPresentItem") - 2);
+        PlayerPrefs.SetInt("LetterPresentItem", Stored("LetterPresentItem") + 8);
+        g.UpdatePrice(false);
     }
 
     /// <summary>
@@ -108,7 +252,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
         if (!PlayerPrefs.HasKey("BuyPanel") && holder != null) g.Finger(holder.transform.position, "BuyPanel");
         var indicator = g.Panel_Down?.FindChild("BuyPanel")?.FindChild("MoneyBoxIndicator")?.GetComponentInChildren<Label>();
         if (indicator != null)
-            indicator.text = (PlayerPrefs.GetInt("LetterPresentBox") + PlayerPrefs.GetInt("WronLettersPresentBox") + PlayerPrefs.GetInt("WordPresentBox")).ToString();
+            indicator.text = (Stored("LetterPresentBox") + Stored("WronLettersPresentBox") + Stored("WordPresentBox")).ToString();
     }
 
     // A present is taken only when its help acts: the button shows only while there are presents, and a
@@ -124,7 +268,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
 
     static void YellowPresent(word g)
     {
-        if (PlayerPrefs.GetInt("LetterPresentItem") <= 0) return;
+        if (Stored("LetterPresentItem") <= 0) return;
         if (g.open_letter(0, false) != null) TakePresent("LetterPresentItem");
         g.UpdatePrice(false);
         g.close_panel("All");
@@ -139,36 +283,19 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
 
     static void BluePresent(word g)
     {
-        if (PlayerPrefs.GetInt("open") != 1 && !TakePresent("WordPresentItem")) return;
+        if (Stored("open") != 1 && !TakePresent("WordPresentItem")) return;
         g.open_word(0);
-    }
-
-    /// <summary>The statistics screen opens for a player who solved more than 15 levels today and took a goal's reward.</summary>
-    static void Analytics(word g)
-    {
-        g.close_panel("all");
-        int today = PlayerPrefs.GetInt("FinishLevelToday_did");
-        if (today <= 15)
-            Dialog("Мой прогресс", "Данный раздел откроется,\n когда Вы пройдёте в течение дня больше 15 уровней\n (Вы прошли " + today + ") \n и достигнете одной\n ежедневной цели", "Пройти уровни", "StartPlay", "goal", "blue", 0);
-        else if (PlayerPrefs.GetInt("Day_Tasks") > 1)
-        {
-            g.ShowAnalytics();
-            g.Questions?.GetComponent<Platform.Tweens.TweenPosition>()?.PlayReverse();
-            g.HintClean();
-        }
-        else
-            Dialog("Мой прогресс", "Данный раздел откроется,\n когда Вы достигнете одной\n ежедневной цели и\n получите за неё награду.\n\n Приятной игры!", "Достигнуть", "panel_tasks_up", "goal", null, 10);
     }
 
     /// <summary>Asking friends needs every hint word open; until then it offers to open them all.</summary>
     void AskFriends(word g)
     {
-        if (PlayerPrefs.GetInt("Btn1") != 1 || PlayerPrefs.GetInt("Btn2") != 1 || PlayerPrefs.GetInt("Btn3") != 1)
+        if (Stored("Btn1") != 1 || Stored("Btn2") != 1 || Stored("Btn3") != 1)
         {
             Dialog("Спросить у близких", "Чтобы воспользоваться помощью, Вам нужно открыть все 4 слова-подсказки.", "Открыть", "OpenCloseTips", "btn_13_1", "darkblue", 7);
             return;
         }
-        var record = basa(PlayerPrefs.GetInt("lvl"));
+        var record = basa(Stored("lvl"));
         for (int i = 0; i < g.shares.Length && i + 1 < record.Length; i++) g.shares[i].text = record[i + 1];
         g.bad();
         g.panel_share_up();
@@ -177,4 +304,11 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
 
     /// <summary>Hands the level's words to the share service (called by name a second after the share panel opens).</summary>
     public void Sharing() => KT?.GetComponent<KT_Sharing>()?.Sharing();
+
+    /// <summary>Points the tutorial finger at the letter-sound toggle (called by name after the shop opens).</summary>
+    public void FingerSoudLetters()
+    {
+        var toggle = Scenes.Find("Sounds_Letters");
+        if (toggle != null) game?.Finger(toggle.transform.position, "Sounds_Letters");
+    }
 }

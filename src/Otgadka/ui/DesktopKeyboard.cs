@@ -23,7 +23,8 @@ public class DesktopKeyboard : Main
     protected override void Update()
     {
         var g = game;
-        if (g == null) return;
+        // a full-screen ad holds the game's input as it holds the countdown
+        if (g == null || ShowFullScreenAds) return;
         var typedChars = Input.inputString;
         for (int i = 0; i < typedChars.Count; i++)
         {

@@ -19,7 +19,7 @@ public sealed class LevelCompletionTests
             game.Run(0.7f);
             Assert.False(Main.Playing);
             game.Key(KeyCode.Enter); // next level without waiting for the countdown
-            game.Run(0.5f);
+            game.Run(3f); // past the skipped-hint bonus, which holds the board while its badge flies
         }
         Assert.Equal(11, game.Int("lvl"));
         Assert.Equal(800, game.Int("Coin"));
@@ -28,7 +28,8 @@ public sealed class LevelCompletionTests
         Assert.Equal(10, game.Int("good_level___"));
         Assert.Equal(10, game.Int("Tips0_did"));
         Assert.Equal(10, game.Int("FinishLevelToday_did"));
-        Assert.Equal(10, game.Int("x1"));
+        // hint word 3 stayed closed throughout: its bonus paid at the starts of levels 4, 7 and 10
+        Assert.Equal(1, game.Int("x1"));
     }
 
     [Fact]
