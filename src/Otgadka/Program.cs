@@ -10,6 +10,9 @@ public static class Program
     public static string Version =>
         typeof(Program).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "0.1.0";
 
+    // the sprites as ready-made PNG atlases (tools/SpriteAtlasTool makes them from resources/sprites)
+    static readonly SpriteAtlasFiles Atlases = new(typeof(Program).Assembly, "atlas/");
+
     public static GameDefinition Definition => new()
     {
         Title = "Отгадка",
@@ -17,7 +20,7 @@ public static class Program
         SceneName = WordScene.Name,
         BuildScene = WordScene.Build,
         Clips = GameSounds.CreateAll,
-        BuildAtlas = scale => SpriteAtlasBuilder.Build(SpriteAtlasBuilder.FromEmbeddedResources(typeof(Program).Assembly, "sprites/"), scale),
+        LoadAtlas = Atlases.Load,
         Backdrop = Color.Rgb(18, 32, 51),
         AlreadyRunningMessage = "Отгадка уже запущена с этим профилем: закройте другое окно игры.",
         OnEngineCreated = engine => Deployment.LoadOverride(engine.DataFolder),
@@ -25,8 +28,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // the SVG renderer's first drawing is slow; start it while the window opens
-        _ = SpriteAtlasBuilder.WarmUp();
         return GameLauncher.Run(args, Definition);
     }
 }

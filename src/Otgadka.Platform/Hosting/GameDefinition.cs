@@ -12,8 +12,8 @@ public sealed class GameDefinition
     public required string SceneName { get; init; }
     public required Action<SceneGraph> BuildScene { get; init; }
     public Func<IEnumerable<AudioClip>> Clips { get; init; } = () => [];
-    /// <summary>Builds the sprite atlas at a scale (atlas pixels per canvas unit).</summary>
-    public Func<float, SpriteAtlas?> BuildAtlas { get; init; } = _ => null;
+    /// <summary>The sprite atlas nearest a scale (atlas pixels per canvas unit), or null.</summary>
+    public Func<float, SpriteAtlas?> LoadAtlas { get; init; } = _ => null;
     public Color Backdrop { get; init; } = Color.black;
     public float CanvasWidth { get; init; } = 540;
     public float CanvasHeight { get; init; } = 960;

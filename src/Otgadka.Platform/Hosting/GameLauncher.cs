@@ -42,12 +42,13 @@ public static class GameLauncher
         Log.AttachFile(Path.Combine(folder, "otgadka.log"));
         Log.Info($"{game.Title} {game.Version} starting; profile {folder}");
 
-        FontFiles? fontFiles = null;
+        FontFaces? faces = null;
         if (!options.Headless)
         {
-            try { fontFiles = FontLocator.Find(); }
+            try { faces = new FontFaces(FontLocator.Find()); }
             catch (FontNotFoundException e) { Log.Error(e.Message); Console.Error.WriteLine(e.Message); return 1; }
         }
+        using var ownedFaces = faces;
 
         var store = SqlitePreferenceStore.Open(Path.Combine(folder, "prefs.db"), out var notice);
         IAudioDevice audio = options.Headless ? new SilentAudioDevice() : new RaylibAudioDevice();
@@ -67,7 +68,7 @@ public static class GameLauncher
         }
 
         using var window = new WindowHost(engine, game, options.FixedStep);
-        try { window.Open(fontFiles!); }
+        try { window.Open(faces!); }
         catch (FontNotFoundException e) { Log.Error(e.Message); Console.Error.WriteLine(e.Message); return 1; }
         engine.Scene.Load(game.SceneName);
         var script = commands == null ? null : new ScriptRunner(engine, commands, window.RequestShot);

@@ -1,20 +1,20 @@
 using Otgadka.Platform.Graphics;
-using SkiaSharp;
 
 namespace Otgadka.Platform.Hosting;
 
 /// <summary>
 /// Screenshots without a window: the current frame drawn in software into a PNG the size of the canvas
-/// (one pixel per canvas unit at the atlas scale 1). The first shot finds the fonts, switches text layout
-/// to them so labels lay out as they are drawn, and builds the sprite atlas if nothing has built one yet.
+/// (one pixel per canvas unit at the atlas scale 1), from the same quads, glyphs and atlas the window draws.
+/// The first shot loads the fonts, switches text layout to them so labels lay out as they are drawn, and
+/// loads the sprite atlas if nothing has loaded one yet.
 /// </summary>
 public static class SoftwareShot
 {
     static readonly object Gate = new();
     static bool fontsLooked;
-    static SkiaTextMeasurer? fonts;
+    static FontFaces? fonts;
     static string? fontError;
-    static SkiaDrawContext? context;
+    static SoftwareQuads? quads;
 
     /// <summary>Writes a PNG of the frame to <paramref name="path"/>; returns null or an error message.</summary>
     public static string? Write(Engine engine, GameDefinition game, string path)
@@ -24,7 +24,7 @@ public static class SoftwareShot
             if (!fontsLooked)
             {
                 fontsLooked = true;
-                try { fonts = new SkiaTextMeasurer(FontLocator.Find()); }
+                try { fonts = new FontFaces(FontLocator.Find()); }
                 catch (FontNotFoundException e) { fontError = e.Message; }
             }
             if (fonts == null) return fontError ?? "no font was found for the screenshot";
@@ -33,7 +33,7 @@ public static class SoftwareShot
             var atlas = SpriteAtlas.Current;
             if (atlas == null)
             {
-                atlas = game.BuildAtlas(1f);
+                atlas = game.LoadAtlas(1f);
                 if (atlas != null) SpriteAtlas.Current = atlas;
             }
 
@@ -49,30 +49,26 @@ public static class SoftwareShot
                 return $"could not write the screenshot '{path}': {e.Message}";
             }
 
+            var canvas = new SoftwareCanvas(width, height);
+            canvas.Clear(game.Backdrop);
+            quads ??= new SoftwareQuads(canvas, fonts);
+            quads.Canvas = canvas;
+            if (atlas != null) quads.UseAtlas(atlas);
+            var painter = new WidgetPainter(quads, fonts)
+            {
+                View = new CanvasView(game.CanvasWidth, game.CanvasHeight, width, height),
+                Atlas = atlas,
+            };
+            engine.DrawOrder.Rebuild(engine.Scene);
+            engine.DrawOrder.Draw(painter);
+
             try
             {
-                using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-                using (var canvas = new SKCanvas(bitmap))
-                {
-                    var backdrop = game.Backdrop;
-                    canvas.Clear(new SKColor(backdrop.R8, backdrop.G8, backdrop.B8, backdrop.A8));
-                    context ??= new SkiaDrawContext(canvas, fonts);
-                    context.Canvas = canvas;
-                    context.View = new CanvasView(game.CanvasWidth, game.CanvasHeight, width, height);
-                    if (atlas != null) context.UseAtlas(atlas);
-                    engine.DrawOrder.Rebuild(engine.Scene);
-                    engine.DrawOrder.Draw(context);
-                    canvas.Flush();
-                }
-
-                using var image = SKImage.FromBitmap(bitmap);
-                using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-                if (png == null) return $"could not encode the screenshot '{full}'";
                 var folder = Path.GetDirectoryName(full);
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                using (var file = File.Create(full)) png.SaveTo(file);
+                File.WriteAllBytes(full, ImageCodec.EncodePng(width, height, canvas.ToRgba()));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 return $"could not write the screenshot '{full}': {e.Message}";
             }

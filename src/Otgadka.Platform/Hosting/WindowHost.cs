@@ -17,8 +17,9 @@ public sealed class WindowHost : IDisposable
     readonly GameDefinition game;
     readonly bool fixedStep;
     RaylibFonts? fonts;
-    RaylibDrawContext? context;
-    float atlasScale;
+    RaylibQuads? quads;
+    WidgetPainter? context;
+    float atlasWanted;
     readonly List<string> pendingShots = new();
     bool pointerDown;
     bool firstFrameLogged;
@@ -31,8 +32,8 @@ public sealed class WindowHost : IDisposable
         this.fixedStep = fixedStep;
     }
 
-    /// <summary>Opens the window and loads the font; throws <see cref="FontNotFoundException"/> when no font fits.</summary>
-    public void Open(FontFiles fontFiles)
+    /// <summary>Opens the window and uploads the fonts; throws <see cref="FontNotFoundException"/> when the GPU refuses them.</summary>
+    public void Open(FontFaces faces)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
@@ -44,10 +45,11 @@ public sealed class WindowHost : IDisposable
         else Raylib.SetWindowPosition(placement.X, placement.Y);
         Raylib.SetTargetFPS(60);
         engine.VibrateRequested += OnVibrate;
-        fonts = new RaylibFonts(fontFiles);
+        fonts = new RaylibFonts(faces);
         TextMetrics.Current = fonts;
-        context = new RaylibDrawContext(fonts);
-        RebuildAtlasIfNeeded(force: true);
+        quads = new RaylibQuads(fonts);
+        context = new WidgetPainter(quads, faces);
+        LoadAtlasIfNeeded(force: true);
     }
 
     static void FitToMonitor()
@@ -77,16 +79,18 @@ public sealed class WindowHost : IDisposable
         return view with { ScreenWidth = view.ScreenWidth + 2 * dx };
     }
 
-    void RebuildAtlasIfNeeded(bool force = false)
+    void LoadAtlasIfNeeded(bool force = false)
     {
-        // sprites are rasterised at the window's scale, rounded so a small resize does not rebuild
+        // the atlas nearest the window's scale, rounded so a small resize loads nothing
         float wanted = MathF.Max(1f, MathF.Ceiling(View.Scale * 2f) / 2f);
-        if (!force && MathF.Abs(wanted - atlasScale) < 0.01f) return;
-        var atlas = game.BuildAtlas(wanted);
-        if (atlas == null) return;
-        atlasScale = wanted;
+        if (!force && MathF.Abs(wanted - atlasWanted) < 0.01f) return;
+        atlasWanted = wanted;
+        var current = SpriteAtlas.Current;
+        var atlas = game.LoadAtlas(wanted);
+        if (atlas == null || (!force && current != null && current.Scale == atlas.Scale)) return;
         SpriteAtlas.Current = atlas;
-        context!.UseAtlas(atlas);
+        context!.Atlas = atlas;
+        quads!.UseAtlas(atlas);
     }
 
     /// <summary>Queues a screenshot of the next drawn frame.</summary>
@@ -104,7 +108,7 @@ public sealed class WindowHost : IDisposable
             PollInput();
             script?.BeforeFrame();
             if (script is { Done: true } && pendingShots.Count == 0) break;
-            if (Raylib.IsWindowResized()) RebuildAtlasIfNeeded();
+            if (Raylib.IsWindowResized()) LoadAtlasIfNeeded();
             engine.Step(fixedStep ? 1f / 60f : Raylib.GetFrameTime());
             Draw();
             if (!firstFrameLogged)
@@ -190,7 +194,7 @@ public sealed class WindowHost : IDisposable
             var p = Raylib.GetWindowPosition();
             new WindowPlacement((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(engine.DataFolder);
         }
-        context?.Dispose();
+        quads?.Dispose();
         fonts?.Dispose();
         Raylib.CloseWindow();
     }

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text;
 using System.Xml.Linq;
 using Otgadka.Platform.Graphics;
+using Otgadka.SpriteAtlasTool;
 
 namespace Otgadka.Platform.Tests.Graphics;
 
@@ -187,31 +188,27 @@ public sealed class SpriteAtlasBuilderTests
         Assert.Equal(atlas.Width * atlas.Height * 4, atlas.Pixels.Length);
     }
 
-    /// <summary>An assembly that only answers the two resource questions the loader asks.</summary>
-    sealed class ResourceAssembly(Dictionary<string, string> resources) : Assembly
-    {
-        public override string[] GetManifestResourceNames() => [.. resources.Keys];
-        public override Stream? GetManifestResourceStream(string name) =>
-            resources.TryGetValue(name, out var text) ? new MemoryStream(Encoding.UTF8.GetBytes(text)) : null;
-    }
-
     [Fact]
-    public void EmbeddedDrawingsAreTheSvgResourcesUnderThePrefix()
+    public void The_drawings_are_the_svg_files_of_the_folder_and_their_hash_follows_their_text()
     {
-        var asm = new ResourceAssembly(new()
+        var folder = Directory.CreateTempSubdirectory("otgadka-sprites-");
+        try
         {
-            ["sprites/star.svg"] = "<svg>star</svg>",
-            ["sprites/btn_7_1.svg"] = "<svg>plate</svg>",
-            ["sprites/notes.txt"] = "not a drawing",
-            ["sprites/old.svg.bak"] = "left over",
-            ["levels/0-3000"] = "{ответ}",
-            ["other/star.svg"] = "<svg>someone else's</svg>",
-            ["deployment.json"] = "{}",
-        });
+            File.WriteAllText(Path.Combine(folder.FullName, "star.svg"), "<svg>star</svg>");
+            File.WriteAllText(Path.Combine(folder.FullName, "btn_7_1.svg"), "<svg>plate</svg>");
+            File.WriteAllText(Path.Combine(folder.FullName, "notes.txt"), "not a drawing");
+            File.WriteAllText(Path.Combine(folder.FullName, "old.svg.bak"), "left over");
 
-        var found = SpriteAtlasBuilder.FromEmbeddedResources(asm, "sprites/").ToList();
+            var found = SpriteAtlasBuilder.FromFolder(folder.FullName);
 
-        Assert.Equal([("btn_7_1", "<svg>plate</svg>"), ("star", "<svg>star</svg>")], found.OrderBy(f => f.Item1, StringComparer.Ordinal));
+            Assert.Equal([("btn_7_1", "<svg>plate</svg>"), ("star", "<svg>star</svg>")], found);
+            string hash = SpriteAtlasBuilder.SourcesHash(found);
+            Assert.Equal(hash, SpriteAtlasBuilder.SourcesHash([("star", "<svg>star</svg>"), ("btn_7_1", "<svg>plate</svg>")]));
+            Assert.Equal(hash, SpriteAtlasBuilder.SourcesHash([("btn_7_1", "<svg>plate</svg>"), ("star", "<svg>star</svg>")]));
+            Assert.NotEqual(hash, SpriteAtlasBuilder.SourcesHash([("btn_7_1", "<svg>plate</svg>"), ("star", "<svg>star!</svg>")]));
+            Assert.NotEqual(hash, SpriteAtlasBuilder.SourcesHash([("btn_7", "<svg>plate</svg>"), ("star", "<svg>star</svg>")]));
+        }
+        finally { folder.Delete(true); }
     }
 
     // ---- the game's own drawings ----

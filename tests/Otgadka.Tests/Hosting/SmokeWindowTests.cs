@@ -1,5 +1,5 @@
 using Xunit.Abstractions;
-using SkiaSharp;
+using Otgadka.Platform.Graphics;
 
 namespace Otgadka.Tests.Hosting;
 
@@ -32,12 +32,12 @@ public sealed class SmokeWindowTests(ITestOutputHelper output)
         Assert.Equal(2, GameProcess.ReadPrefs(dump)["lvl"].GetInt32());
         foreach (var shot in new[] { playing, solved })
         {
-            using var bitmap = SKBitmap.Decode(shot);
-            Assert.NotNull(bitmap);
-            var colours = new HashSet<uint>();
-            for (int y = 0; y < bitmap.Height; y += 7)
-                for (int x = 0; x < bitmap.Width; x += 7)
-                    colours.Add((uint)bitmap.GetPixel(x, y));
+            var pixels = ImageCodec.DecodePng(File.ReadAllBytes(shot), out int width, out int height);
+            Assert.NotNull(pixels);
+            var colours = new HashSet<int>();
+            for (int y = 0; y < height; y += 7)
+                for (int x = 0; x < width; x += 7)
+                    colours.Add(BitConverter.ToInt32(pixels, (y * width + x) * 4));
             Assert.True(colours.Count > 50, $"{Path.GetFileName(shot)} shows only {colours.Count} colours");
         }
     }

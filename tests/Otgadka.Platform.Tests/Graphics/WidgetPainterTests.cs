@@ -2,12 +2,44 @@ using System.Numerics;
 using Otgadka.Platform.Graphics;
 using Otgadka.Platform.Scene;
 using Otgadka.Platform.Ui;
-using SkiaSharp;
+using Otgadka.SpriteAtlasTool;
 
 namespace Otgadka.Platform.Tests.Graphics;
 
-public class SkiaDrawContextTests
+/// <summary>The widgets drawn in software, through the same quads the window draws.</summary>
+public class WidgetPainterTests
 {
+    readonly record struct Rgb(byte Red, byte Green, byte Blue)
+    {
+        public Rgb(int r, int g, int b) : this((byte)r, (byte)g, (byte)b) { }
+    }
+
+    static class Colours
+    {
+        public static readonly Rgb Red = new(255, 0, 0), Blue = new(0, 0, 255), White = new(255, 255, 255), Black = new(0, 0, 0);
+    }
+
+    /// <summary>A drawn picture, read back pixel by pixel.</summary>
+    sealed class Picture(int width, int height, byte[] rgba) : IDisposable
+    {
+        public int Width => width;
+        public int Height => height;
+        public Rgb GetPixel(int x, int y)
+        {
+            int i = (y * width + x) * 4;
+            return new Rgb(rgba[i], rgba[i + 1], rgba[i + 2]);
+        }
+        public void Dispose() { }
+    }
+
+    readonly record struct Box(int Left, int Top, int Right, int Bottom)
+    {
+        public static readonly Box Empty = default;
+        public int Width => Right - Left;
+        public int Height => Bottom - Top;
+        public bool IsEmpty => Width <= 0 || Height <= 0;
+    }
+
     // a blue frame 4 units wide round a red middle, sliced at the frame
     const string FrameSvg =
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"20\" height=\"20\" data-border=\"4\">" +
@@ -20,13 +52,13 @@ public class SkiaDrawContextTests
     static readonly SpriteAtlas Atlas = SpriteAtlasBuilder.Build(
         [("frame", FrameSvg), ("white", WhiteSvg), ("half", HalfWhiteSvg)], 1f);
 
-    static readonly Lazy<SkiaTextMeasurer?> SystemFonts = new(() =>
+    static readonly Lazy<FontFaces?> SystemFonts = new(() =>
     {
-        try { return new SkiaTextMeasurer(FontLocator.Find()); }
+        try { return new FontFaces(FontLocator.Find()); }
         catch (FontNotFoundException) { return null; }
     });
 
-    static readonly SKColor Backdrop = new(10, 20, 30);
+    static readonly Rgb Backdrop = new(10, 20, 30);
 
     // 150 x 150 canvas units shown on 300 x 300 pixels: every unit is two pixels
     static readonly CanvasView View = new(150, 150, 300, 300);
@@ -42,29 +74,28 @@ public class SkiaDrawContextTests
         return w;
     }
 
-    static SKBitmap Render(Action<SceneGraph> build, SKColor clear, CanvasView view, SkiaTextMeasurer? fonts = null)
+    static Picture Render(Action<SceneGraph> build, Rgb clear, CanvasView view, FontFaces? fonts = null)
     {
         var scene = new SceneGraph();
         scene.Build(build);
-        var bitmap = new SKBitmap(new SKImageInfo((int)view.ScreenWidth, (int)view.ScreenHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(clear);
-        using var context = new SkiaDrawContext(canvas, fonts) { View = view };
-        context.UseAtlas(Atlas);
+        var canvas = new SoftwareCanvas((int)view.ScreenWidth, (int)view.ScreenHeight);
+        canvas.Clear(Color.Rgb(clear.Red, clear.Green, clear.Blue));
+        var quads = new SoftwareQuads(canvas, fonts);
+        quads.UseAtlas(Atlas);
+        var painter = new WidgetPainter(quads, fonts) { View = view, Atlas = Atlas };
         var order = new DrawOrder();
         order.Rebuild(scene);
-        order.Draw(context);
-        canvas.Flush();
-        return bitmap;
+        order.Draw(painter);
+        return new Picture(canvas.Width, canvas.Height, canvas.ToRgba());
     }
 
-    static SKColor At(SKBitmap bitmap, CanvasView view, float x, float y)
+    static Rgb At(Picture bitmap, CanvasView view, float x, float y)
     {
         var p = view.ToScreen(new Vector2(x, y));
         return bitmap.GetPixel((int)p.X, (int)p.Y);
     }
 
-    static void Near(SKColor expected, SKColor actual, int tolerance = 4)
+    static void Near(Rgb expected, Rgb actual, int tolerance = 4)
     {
         bool ok = Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance &&
                   Math.Abs(expected.Blue - actual.Blue) <= tolerance;
@@ -77,15 +108,15 @@ public class SkiaDrawContextTests
         // 100 x 50 units above the centre: stretched whole, the 4-unit frame would be 20 units wide and 10 high
         using var bitmap = Render(s => Sprite(s, "frame", new Vector2(0, 25), 100, 50).type = SpriteType.Sliced, Backdrop, View);
 
-        Near(SKColors.Red, At(bitmap, View, 0, 25));
-        Near(SKColors.Blue, At(bitmap, View, -48, 25)); // inside the left border
-        Near(SKColors.Red, At(bitmap, View, -42, 25)); // past the 4-unit border
-        Near(SKColors.Blue, At(bitmap, View, 48, 25));
-        Near(SKColors.Red, At(bitmap, View, 42, 25));
-        Near(SKColors.Blue, At(bitmap, View, 0, 48)); // inside the top border
-        Near(SKColors.Red, At(bitmap, View, 0, 42));
-        Near(SKColors.Blue, At(bitmap, View, 0, 2)); // inside the bottom border
-        Near(SKColors.Red, At(bitmap, View, 0, 8));
+        Near(Colours.Red, At(bitmap, View, 0, 25));
+        Near(Colours.Blue, At(bitmap, View, -48, 25)); // inside the left border
+        Near(Colours.Red, At(bitmap, View, -42, 25)); // past the 4-unit border
+        Near(Colours.Blue, At(bitmap, View, 48, 25));
+        Near(Colours.Red, At(bitmap, View, 42, 25));
+        Near(Colours.Blue, At(bitmap, View, 0, 48)); // inside the top border
+        Near(Colours.Red, At(bitmap, View, 0, 42));
+        Near(Colours.Blue, At(bitmap, View, 0, 2)); // inside the bottom border
+        Near(Colours.Red, At(bitmap, View, 0, 8));
         // y points up: nothing below the centre, nothing beside the box
         Near(Backdrop, At(bitmap, View, 0, -10));
         Near(Backdrop, At(bitmap, View, -60, 25));
@@ -102,8 +133,8 @@ public class SkiaDrawContextTests
     [InlineData("frame", 1f, 1f, 0f, 1f, 255, 0, 0)] // red times yellow stays red
     public void The_tint_and_alpha_multiply_the_sprite(string sprite, float r, float g, float b, float a, int er, int eg, int eb)
     {
-        using var bitmap = Render(s => Sprite(s, sprite, Vector2.Zero, 40, 40).color = new Color(r, g, b, a), SKColors.Black, View);
-        Near(new SKColor((byte)er, (byte)eg, (byte)eb), At(bitmap, View, 0, 0), 3);
+        using var bitmap = Render(s => Sprite(s, sprite, Vector2.Zero, 40, 40).color = new Color(r, g, b, a), Colours.Black, View);
+        Near(new Rgb((byte)er, (byte)eg, (byte)eb), At(bitmap, View, 0, 0), 3);
     }
 
     [Fact]
@@ -140,7 +171,7 @@ public class SkiaDrawContextTests
             w.fillAmount = 0.25f;
         }, Backdrop, View);
 
-        Near(SKColors.White, At(bitmap, View, inX, inY));
+        Near(Colours.White, At(bitmap, View, inX, inY));
         Near(Backdrop, At(bitmap, View, outX, outY));
     }
 
@@ -155,9 +186,9 @@ public class SkiaDrawContextTests
             Sprite(s, "white", Vector2.Zero, 60, 10, parent).transform.localEulerAngles = new Vector3(0, 0, 90);
         }, Backdrop, View);
 
-        Near(SKColors.White, At(bitmap, View, 0, 55));
-        Near(SKColors.White, At(bitmap, View, 0, -55));
-        Near(SKColors.White, At(bitmap, View, 8, 0));
+        Near(Colours.White, At(bitmap, View, 0, 55));
+        Near(Colours.White, At(bitmap, View, 0, -55));
+        Near(Colours.White, At(bitmap, View, 8, 0));
         Near(Backdrop, At(bitmap, View, 14, 0));
         Near(Backdrop, At(bitmap, View, 40, 0));
     }
@@ -180,7 +211,7 @@ public class SkiaDrawContextTests
     }
 
     /// <summary>Bounds of the pixels that differ clearly from the background, in screen pixels.</summary>
-    static SKRectI Ink(SKBitmap bitmap, SKColor background, Func<SKColor, bool>? counts = null)
+    static Box Ink(Picture bitmap, Rgb background, Func<Rgb, bool>? counts = null)
     {
         counts ??= c => Math.Abs(c.Red - background.Red) + Math.Abs(c.Green - background.Green) + Math.Abs(c.Blue - background.Blue) > 150;
         int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue;
@@ -193,7 +224,7 @@ public class SkiaDrawContextTests
             top = Math.Min(top, y);
             bottom = Math.Max(bottom, y + 1);
         }
-        return left == int.MaxValue ? SKRectI.Empty : new SKRectI(left, top, right, bottom);
+        return left == int.MaxValue ? Box.Empty : new Box(left, top, right, bottom);
     }
 
     [Theory]
@@ -208,9 +239,9 @@ public class SkiaDrawContextTests
         {
             label = AddLabel(s, "Отгадка", new Vector2(0, 40));
             label.alignment = alignment;
-        }, SKColors.Black, OneToOne, fonts);
+        }, Colours.Black, OneToOne, fonts);
 
-        var ink = Ink(bitmap, SKColors.Black);
+        var ink = Ink(bitmap, Colours.Black);
         Assert.False(ink.IsEmpty, "the label drew nothing");
         var line = label.Layout.Lines.Single();
         float centreX = 150, centreY = 110; // the label's centre on screen
@@ -236,8 +267,8 @@ public class SkiaDrawContextTests
     public void A_label_turns_with_its_object_and_keeps_its_colour_and_shadow()
     {
         if (SystemFonts.Value is not { } fonts) return;
-        var grey = new SKColor(128, 128, 128);
-        SKBitmap Draw(bool shadow) => Render(s =>
+        var grey = new Rgb(128, 128, 128);
+        Picture Draw(bool shadow) => Render(s =>
         {
             var label = AddLabel(s, "Отгадка", Vector2.Zero);
             label.color = new Color(1, 1, 0);
@@ -252,7 +283,7 @@ public class SkiaDrawContextTests
         var yellow = Ink(plain, grey, c => c.Red > 230 && c.Green > 230 && c.Blue < 40);
         Assert.False(yellow.IsEmpty);
 
-        bool Darker(SKColor c) => c.Red < 100 && c.Green < 100 && c.Blue < 100;
+        bool Darker(Rgb c) => c.Red < 100 && c.Green < 100 && c.Blue < 100;
         Assert.True(Ink(plain, grey, Darker).IsEmpty, "no shadow was asked for");
         using var shaded = Draw(true);
         Assert.False(Ink(shaded, grey, Darker).IsEmpty, "the shadow is missing");
@@ -266,11 +297,5 @@ public class SkiaDrawContextTests
         Assert.True(fonts.Measure("Отгадка", 40, true) > fonts.Measure("Отгадка", 40, false), "bold letters are wider");
         // a private-use character no font maps
         Assert.Equal(fonts.Measure("a?b", 40, false), fonts.Measure("a\uE0F7b", 40, false), 3);
-
-        Span<ushort> glyphs = stackalloc ushort[7];
-        Span<float> lefts = stackalloc float[7];
-        Assert.Equal(7, fonts.Place("Отгадка", 40, false, glyphs, lefts));
-        Assert.Equal(0, lefts[0]);
-        Assert.Equal(fonts.Measure("Отгадк", 40, false), lefts[6], 3);
     }
 }

@@ -1,10 +1,11 @@
 using System.Globalization;
-using System.Reflection;
 using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
+using Otgadka.Platform;
+using Otgadka.Platform.Graphics;
 
-namespace Otgadka.Platform.Graphics;
+namespace Otgadka.SpriteAtlasTool;
 
 /// <summary>
 /// Rasterises SVG drawings and packs them into one <see cref="SpriteAtlas"/>.
@@ -70,47 +71,24 @@ public static class SpriteAtlasBuilder
         return new SpriteAtlas(width, height, pixels, scale, frames);
     }
 
-    /// <summary>
-    /// Every manifest resource of <paramref name="asm"/> named <paramref name="prefix"/> + NAME + ".svg",
-    /// as (NAME, text), in name order.
-    /// </summary>
-    public static IEnumerable<(string, string)> FromEmbeddedResources(Assembly asm, string prefix)
-    {
-        var result = new List<(string, string)>();
-        foreach (var resource in asm.GetManifestResourceNames().Order(StringComparer.Ordinal))
-        {
-            if (!resource.StartsWith(prefix, StringComparison.Ordinal)) continue;
-            if (!resource.EndsWith(".svg", StringComparison.Ordinal)) continue;
-            string name = resource[prefix.Length..^".svg".Length];
-            if (name.Length == 0) continue;
-            using var stream = asm.GetManifestResourceStream(resource);
-            if (stream == null) continue;
-            using var reader = new StreamReader(stream);
-            result.Add((name, reader.ReadToEnd()));
-        }
-        return result;
-    }
+    /// <summary>Every NAME.svg file of a folder as (NAME, text), in name order.</summary>
+    public static List<(string name, string svgText)> FromFolder(string folder) =>
+        Directory.GetFiles(folder, "*.svg").Order(StringComparer.Ordinal)
+            .Select(f => (Path.GetFileNameWithoutExtension(f), File.ReadAllText(f))).ToList();
 
     /// <summary>
-    /// Draws one small throw-away picture on a worker thread. The SVG library spends a few hundred
-    /// milliseconds getting ready on its first drawing; started at launch, that time overlaps the
-    /// window's own start-up instead of delaying the first frame.
+    /// A fingerprint of the drawings: the same names and texts give the same hash, whatever the line endings,
+    /// so a checked-in atlas can tell whether it was made from the drawings now in the folder.
     /// </summary>
-    public static Task WarmUp() => Task.Run(() =>
+    public static string SourcesHash(IEnumerable<(string name, string svgText)> sources)
     {
-        // touches each kind of element and paint the game's drawings use
-        const string sample =
-            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\" viewBox=\"0 0 8 8\" data-border=\"1\">" +
-            "<defs><linearGradient id=\"l\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#000\" stop-opacity=\"0.5\"/></linearGradient>" +
-            "<radialGradient id=\"r\" cx=\"0.4\" cy=\"0.4\" r=\"0.6\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#00f\" stop-opacity=\"0\"/></radialGradient>" +
-            "<clipPath id=\"c\"><circle cx=\"4\" cy=\"4\" r=\"3\"/></clipPath>" +
-            "<filter id=\"f\" x=\"-50%\" y=\"-50%\" width=\"200%\" height=\"200%\"><feGaussianBlur stdDeviation=\"1\"/></filter></defs>" +
-            "<rect width=\"8\" height=\"8\" rx=\"2\" ry=\"2\" fill=\"url(#l)\"/><rect x=\"2\" y=\"2\" width=\"4\" height=\"4\" fill=\"#000\" fill-opacity=\"0.5\" filter=\"url(#f)\"/>" +
-            "<g clip-path=\"url(#c)\" opacity=\"0.8\" transform=\"translate(1 1) scale(0.8) rotate(10 4 4)\"><circle cx=\"4\" cy=\"4\" r=\"4\" fill=\"url(#r)\"/>" +
-            "<ellipse cx=\"4\" cy=\"4\" rx=\"2\" ry=\"1\"/><polygon points=\"0,0 4,1 2,3\" fill=\"#0f0\"/></g>" +
-            "<path d=\"M1 1 L7 7 C6 2 3 2 1 7 A3 3 0 0 1 1 3 Z\" stroke=\"#f00\" stroke-width=\"1\" stroke-linecap=\"round\" stroke-linejoin=\"round\" stroke-opacity=\"0.5\" fill=\"none\"/></svg>";
-        Rasterise("warm-up", sample, 1);
-    });
+        using var sha = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var (name, text) in sources.OrderBy(s => s.name, StringComparer.Ordinal))
+        {
+            sha.AppendData(System.Text.Encoding.UTF8.GetBytes(name + "\0" + text.Replace("\r\n", "\n") + "\0"));
+        }
+        return Convert.ToHexStringLower(sha.GetHashAndReset());
+    }
 
     static Raster? Rasterise(string name, string svgText, float scale)
     {

@@ -1,0 +1,96 @@
+using Raylib_cs;
+
+namespace Otgadka.Platform.Graphics;
+
+/// <summary>
+/// One font face rasterised on the CPU the way raylib loads a font: the glyphs at <see cref="BaseSize"/> pixels,
+/// packed into one alpha atlas with their rectangles and offsets. The window uploads the atlas as a texture; the
+/// software renderer samples the same pixels, so text lays out and looks the same in both.
+/// </summary>
+public sealed unsafe class FontFace : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; drawn smaller with mipmaps.</summary>
+    public const int BaseSize = 96;
+    /// <summary>Blank pixels around each glyph in the atlas, as raylib keeps them.</summary>
+    public const int GlyphPadding = 4;
+
+    GlyphInfo* glyphs;
+    Rectangle* recs;
+    readonly Dictionary<int, int> indexOf = new();
+    readonly int fallback;
+
+    public int GlyphCount { get; }
+    /// <summary>The glyph atlas: white, with the coverage in alpha; RGBA, row 0 at the top.</summary>
+    public byte[] AtlasPixels { get; }
+    public int AtlasWidth { get; }
+    public int AtlasHeight { get; }
+
+    /// <summary>Latin, Cyrillic and the punctuation the game shows.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
+        foreach (char c in "\u00A0«»—–…№•×÷±°’‘“”„€₽←→↑↓✓★☆♥") list.Add(c);
+        return list.ToArray();
+    }
+
+    /// <summary>Rasterises the face; throws <see cref="FontNotFoundException"/> when the file cannot be read as a font.</summary>
+    public FontFace(string path)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FontNotFoundException($"the font file '{path}' could not be read: {e.Message}");
+        }
+        var codepoints = Codepoints();
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) throw new FontNotFoundException($"the font file '{path}' could not be loaded");
+        GlyphCount = codepoints.Length;
+
+        Rectangle* packed = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &packed, GlyphCount, BaseSize, GlyphPadding, 0);
+        recs = packed;
+        if (atlas.Data == null || recs == null)
+        {
+            Dispose();
+            throw new FontNotFoundException($"the glyphs of '{path}' could not be packed");
+        }
+        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+        AtlasWidth = atlas.Width;
+        AtlasHeight = atlas.Height;
+        AtlasPixels = new byte[AtlasWidth * AtlasHeight * 4];
+        new ReadOnlySpan<byte>(atlas.Data, AtlasPixels.Length).CopyTo(AtlasPixels);
+        Raylib.UnloadImage(atlas);
+
+        for (int i = 0; i < GlyphCount; i++) indexOf.TryAdd(glyphs[i].Value, i);
+        fallback = indexOf.GetValueOrDefault('?', 0);
+    }
+
+    /// <summary>The glyph drawn for a character: the face's own, or '?' when it has none.</summary>
+    public int IndexOf(int codepoint) => indexOf.TryGetValue(codepoint, out var i) ? i : fallback;
+
+    public GlyphInfo Glyph(int index) => glyphs[index];
+    public Rectangle Rect(int index) => recs[index];
+
+    /// <summary>How far the pen moves after a glyph, at the base size.</summary>
+    public float Advance(int index) => glyphs[index].AdvanceX != 0 ? glyphs[index].AdvanceX : recs[index].Width;
+
+    /// <summary>A raylib font over these glyphs, drawing from the given texture of <see cref="AtlasPixels"/>.</summary>
+    public Font ToRaylib(Texture2D texture) => new()
+    {
+        BaseSize = BaseSize, GlyphCount = GlyphCount, GlyphPadding = GlyphPadding,
+        Texture = texture, Recs = recs, Glyphs = glyphs,
+    };
+
+    public void Dispose()
+    {
+        if (glyphs != null) Raylib.UnloadFontData(glyphs, GlyphCount);
+        if (recs != null) Raylib.MemFree(recs);
+        glyphs = null;
+        recs = null;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Otgadka.Platform.Graphics;
+
+/// <summary>Quads drawn on the GPU: the sprite atlas and the font atlases as trilinear-filtered textures.</summary>
+public sealed unsafe class RaylibQuads : IQuadTarget, IDisposable
+{
+    readonly RaylibFonts? fonts;
+    Texture2D atlasTexture;
+
+    public RaylibQuads(RaylibFonts? fonts) => this.fonts = fonts;
+
+    public void UseAtlas(SpriteAtlas atlas)
+    {
+        if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
+        fixed (byte* p = atlas.Pixels)
+        {
+            var image = new Image { Data = p, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            atlasTexture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref atlasTexture);
+        Raylib.SetTextureFilter(atlasTexture, TextureFilter.Trilinear);
+    }
+
+    Texture2D Texture(QuadTexture which) => which switch
+    {
+        QuadTexture.RegularFont => fonts?.Regular.Texture ?? default,
+        QuadTexture.BoldFont => fonts?.Bold.Texture ?? default,
+        _ => atlasTexture,
+    };
+
+    public void Push() => Rlgl.PushMatrix();
+    public void Pop() => Rlgl.PopMatrix();
+    public void Translate(float x, float y) => Rlgl.Translatef(x, y, 0);
+    public void Rotate(float degrees) => Rlgl.Rotatef(degrees, 0, 0, 1);
+    public void Scale(float x, float y) => Rlgl.Scalef(x, y, 1);
+
+    public void DrawQuad(QuadTexture texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RColor tint) =>
+        Raylib.DrawTexturePro(Texture(texture), source, dest, origin, rotation, tint);
+
+    public void Dispose()
+    {
+        if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
+        atlasTexture = default;
+    }
+}
