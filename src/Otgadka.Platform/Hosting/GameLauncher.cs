@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Otgadka.Platform.Audio;
 using Otgadka.Platform.Graphics;
 using Otgadka.Platform.Storage;
@@ -25,15 +26,28 @@ public static class GameLauncher
         List<ScriptCommand>? commands = null;
         if (options.ScriptFile != null)
         {
-            try { commands = Script.Parse(File.ReadAllText(options.ScriptFile), options.ScriptFile); }
+            try { commands = Script.Load(options.ScriptFile); }
             catch (ScriptException e) { Console.Error.WriteLine(e.Message); return 2; }
-            catch (IOException e) { Console.Error.WriteLine($"cannot read the script: {e.Message}"); return 2; }
+            catch (Exception e) when (IsFileProblem(e)) { Console.Error.WriteLine($"cannot read the script {options.ScriptFile}: {e.Message}"); return 2; }
+        }
+
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
         }
 
         string folder;
         try { folder = ProfileFolder.Resolve(options.DataDir); }
         catch (Exception e) { Console.Error.WriteLine($"cannot use the profile folder: {e.Message}"); return 1; }
-        using var profileLock = ProfileLock.TryAcquire(folder);
+        ProfileLock? profileLock;
+        try { profileLock = ProfileLock.TryAcquire(folder); }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            Console.Error.WriteLine($"cannot use the profile folder {folder}: {e.Message}");
+            return 1;
+        }
+        using var heldLock = profileLock;
         if (profileLock == null)
         {
             Console.Error.WriteLine($"{game.AlreadyRunningMessage} ({folder})");
@@ -50,10 +64,22 @@ public static class GameLauncher
         }
         using var ownedFaces = faces;
 
-        var store = SqlitePreferenceStore.Open(Path.Combine(folder, "prefs.db"), out var notice);
+        string storePath = Path.Combine(folder, "prefs.db");
+        SqlitePreferenceStore store;
+        string? notice;
+        try { store = SqlitePreferenceStore.Open(storePath, out notice); }
+        catch (Exception e) when (e is SqliteException || IsFileProblem(e))
+        {
+            string message = $"cannot open the store {storePath}: {e.Message}";
+            Log.Error(message);
+            Console.Error.WriteLine(message);
+            return 1;
+        }
         IAudioDevice audio = options.Headless ? new SilentAudioDevice() : new RaylibAudioDevice();
         using var engine = new Engine(store, audio, folder, options.Seed) { Version = game.Version, FixedDate = options.Date };
         if (notice != null) engine.Notices.Add(notice);
+        // told once, whenever it happens: the game then shows it like any other notice
+        store.SavingFailed += _ => engine.Notices.Add(CannotSaveNotice(storePath));
         foreach (var clip in game.Clips()) audio.Load(clip);
         game.OnEngineCreated?.Invoke(engine);
         engine.Scene.RegisterBuilder(game.SceneName, game.BuildScene);
@@ -78,4 +104,11 @@ public static class GameLauncher
         Log.Info($"{game.Title} stopped (exit {exit})");
         return exit;
     }
+
+    /// <summary>The player's line when progress stops being saved.</summary>
+    public static string CannotSaveNotice(string storePath) =>
+        $"Прогресс не сохраняется: не удаётся записать файл {storePath}. Проверьте, есть ли место на диске и можно ли писать в эту папку.";
+
+    /// <summary>A file or folder the game cannot use: missing, a directory, no permission, a full or read-only disk.</summary>
+    static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
 }

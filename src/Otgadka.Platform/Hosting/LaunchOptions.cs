@@ -38,14 +38,21 @@ public sealed class LaunchOptions
                 if (i + 1 >= args.Count) throw new UsageException($"{a} needs a value");
                 return args[++i];
             }
+            // an empty path would quietly mean the default profile or the current folder
+            string PathValue()
+            {
+                string path = Value();
+                if (string.IsNullOrWhiteSpace(path)) throw new UsageException($"{a} needs a path, not an empty text");
+                return path;
+            }
             switch (a)
             {
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--version": o.ShowVersion = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--fixed-step": o.FixedStep = true; break;
-                case "--data-dir": o.DataDir = Value(); break;
-                case "--script": o.ScriptFile = Value(); break;
+                case "--data-dir": o.DataDir = PathValue(); break;
+                case "--script": o.ScriptFile = PathValue(); break;
                 case "--seed":
                     var s = Value();
                     if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))

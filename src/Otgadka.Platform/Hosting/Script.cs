@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Otgadka.Platform.Hosting;
 
@@ -20,6 +21,32 @@ public static class Script
 
     public static readonly string[] Keys = ["Escape", "Backspace", "Enter", "F11"];
 
+    /// <summary>The longest wait a script may ask for: anything longer is a typo, not a plan.</summary>
+    public const double LongestWaitSeconds = 24 * 60 * 60;
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Reads and parses a script file, which must be UTF-8 text (a byte-order mark is allowed).</summary>
+    public static List<ScriptCommand> Load(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        ReadOnlySpan<byte> text = bytes;
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
+        // decode line by line, so a file saved in another encoding is refused with the line it breaks on
+        var decoded = new StringBuilder(text.Length);
+        for (int line = 1; ; line++)
+        {
+            int end = text.IndexOf((byte)'\n');
+            var bytesOfLine = end < 0 ? text : text[..end];
+            try { decoded.Append(StrictUtf8.GetString(bytesOfLine)); }
+            catch (DecoderFallbackException) { throw new ScriptException($"{path}:{line}: the line is not UTF-8 text (save the script as UTF-8)"); }
+            if (end < 0) break;
+            decoded.Append('\n');
+            text = text[(end + 1)..];
+        }
+        return Parse(decoded.ToString(), path);
+    }
+
     public static List<ScriptCommand> Parse(string text, string fileName)
     {
         var commands = new List<ScriptCommand>();
@@ -28,6 +55,7 @@ public static class Script
         {
             string raw = lines[n].Trim();
             if (raw.Length == 0 || raw.StartsWith('#')) continue;
+            if (raw.Contains('\0')) throw new ScriptException($"{fileName}:{n + 1}: a NUL character inside the line");
             var parts = raw.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             string verb = parts[0];
             var args = parts[1..];
@@ -37,8 +65,8 @@ public static class Script
             if (args.Length < arity.min || args.Length > arity.max) throw Bad($"wrong number of arguments for '{verb}'");
             switch (verb)
             {
-                case "wait" when !float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var w) || w < 0:
-                    throw Bad("wait takes seconds, a number not below 0");
+                case "wait" when !double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var w) || !double.IsFinite(w) || w is < 0 or > LongestWaitSeconds:
+                    throw Bad($"wait takes seconds, a number from 0 to {LongestWaitSeconds} (a day)");
                 case "key" when !Keys.Contains(args[0]):
                     throw Bad($"key takes one of {string.Join(", ", Keys)}");
                 case "set" when !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _):

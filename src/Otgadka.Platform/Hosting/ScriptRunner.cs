@@ -71,7 +71,7 @@ public sealed class ScriptRunner
         switch (c.Verb)
         {
             case "wait":
-                waitUntil = engine.Clock.Time + float.Parse(c.Args[0], CultureInfo.InvariantCulture);
+                waitUntil = engine.Clock.Time + double.Parse(c.Args[0], CultureInfo.InvariantCulture);
                 break;
             case "tap":
             {
@@ -111,7 +111,11 @@ public sealed class ScriptRunner
                 break;
             }
             case "prefs":
-                WritePrefs(c.Args[0]);
+                try { WritePrefs(c.Args[0]); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+                {
+                    throw At(c, $"cannot write {c.Args[0]}: {e.Message}");
+                }
                 break;
             case "set": engine.Store.SetInt(c.Args[0], int.Parse(c.Args[1], CultureInfo.InvariantCulture)); break;
             case "sets": engine.Store.SetString(c.Args[0], c.Args[1]); break;

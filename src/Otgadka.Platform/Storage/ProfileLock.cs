@@ -23,7 +23,8 @@ public sealed class ProfileLock : IDisposable
 
     /// <summary>
     /// Takes the lock on <paramref name="folder"/> (created if missing), or returns null when
-    /// another running copy holds it.
+    /// another running copy holds it. Throws (IOException, UnauthorizedAccessException) when the
+    /// lock file cannot be used at all: a folder in its place, no permission, a read-only disk.
     /// </summary>
     public static ProfileLock? TryAcquire(string folder)
     {
@@ -31,6 +32,7 @@ public sealed class ProfileLock : IDisposable
         folder = Path.GetFullPath(folder);
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
 
         FileStream stream;
         try

@@ -10,6 +10,9 @@ namespace Otgadka.Platform.Storage;
 /// crash of the game loses nothing that was written (a power cut may lose the last moments).
 /// Reads are served from a copy loaded at open and kept in step with every write, so a read never
 /// touches the disk. A file that SQLite cannot read is moved aside, never overwritten.
+/// A write that fails (a full disk, a file made read-only) keeps its key as unsaved: every later
+/// write tries the unsaved keys again first, and so does closing the store. The first failure is
+/// reported once through <see cref="SavingFailed"/>, so the game can tell the player.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
@@ -25,7 +28,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     readonly SqliteCommand delete;
     readonly SqliteParameter deleteKey;
     readonly Dictionary<string, object> cache;
+    // keys whose value in the cache is not yet in the file (a write failed), oldest change first;
+    // written again in that order at the next chance, so the file always holds an earlier moment of play
+    readonly List<string> unsaved = new();
+    bool failing, failureReported;
     bool disposed;
+
+    /// <summary>How often one write is tried at once before its key waits for the next write.</summary>
+    const int AttemptsPerWrite = 3;
+
+    /// <summary>
+    /// Raised once in the store's life, on the first write that could not be saved (a file that
+    /// can only be read fails at its first write). The argument says why, in a line for the log.
+    /// </summary>
+    public event Action<string>? SavingFailed;
+
+    /// <summary>Whether every value set so far is in the file.</summary>
+    public bool AllSaved { get { lock (gate) return unsaved.Count == 0 && !ReadOnly; } }
+
+    /// <summary>The file could be opened for reading only (its mode, or a read-only folder): nothing will be saved.</summary>
+    public bool ReadOnly { get; }
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
@@ -86,6 +108,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warn($"preference store {path}: journal mode is {mode ?? "unknown"}, not WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            ReadOnly = SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+            if (ReadOnly) Log.Error($"preference store {path} can only be read: progress will not be saved");
 
             if (Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is 0L)
             {
@@ -169,11 +193,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             if (cache.TryGetValue(key, out object? old) && old is int i && i == value) return;
-            upsertKey.Value = key;
-            upsertInt.Value = value;
-            upsertText.Value = DBNull.Value;
-            Write(upsert, key);
             cache[key] = value;
+            Save(key);
         }
     }
 
@@ -185,11 +206,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             if (cache.TryGetValue(key, out object? old) && old is string s && s == value) return;
-            upsertKey.Value = key;
-            upsertInt.Value = DBNull.Value;
-            upsertText.Value = value;
-            Write(upsert, key);
             cache[key] = value;
+            Save(key);
         }
     }
 
@@ -199,10 +217,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (!cache.ContainsKey(key)) return;
-            deleteKey.Value = key;
-            Write(delete, key);
-            cache.Remove(key);
+            if (!cache.Remove(key)) return;
+            Save(key);
         }
     }
 
@@ -221,24 +237,94 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             if (disposed) return;
             disposed = true;
+            if (unsaved.Count > 0) SaveUnsaved();
+            if (unsaved.Count > 0)
+                Log.Error($"preference store {FilePath}: closed with {unsaved.Count} values unsaved ({string.Join(", ", unsaved)})");
             upsert.Dispose();
             delete.Dispose();
             connection.Dispose();
         }
     }
 
-    // A failed write (disk full, the file pulled away) must not stop the game in the middle of a
-    // level: it is logged, and the in-memory value still changes so the session goes on.
-    void Write(SqliteCommand command, string key)
+    // A failed write must not stop the game in the middle of a level: the cache keeps the new
+    // value, so the session goes on, and the key is written again with the next write.
+    void Save(string key)
     {
-        try
+        unsaved.Remove(key);
+        unsaved.Add(key);
+        SaveUnsaved();
+    }
+
+    void SaveUnsaved()
+    {
+        if (ReadOnly)
         {
-            command.ExecuteNonQuery();
+            Failed("the file can only be read");
+            return;
         }
-        catch (SqliteException e)
+        while (unsaved.Count > 0)
         {
-            Log.Error($"preference store {FilePath}: could not write \"{key}\": {e.Message}");
+            if (!TryWrite(unsaved[0])) return;
+            unsaved.RemoveAt(0);
         }
+        if (failing)
+        {
+            failing = false;
+            Log.Info($"preference store {FilePath}: writes succeed again, every value is saved");
+        }
+    }
+
+    bool TryWrite(string key)
+    {
+        SqliteCommand command;
+        if (cache.TryGetValue(key, out object? value))
+        {
+            upsertKey.Value = key;
+            upsertInt.Value = value is int i ? i : DBNull.Value;
+            upsertText.Value = value is string s ? s : DBNull.Value;
+            command = upsert;
+        }
+        else
+        {
+            deleteKey.Value = key;
+            command = delete;
+        }
+
+        // while the store is known to fail, one attempt per write is enough
+        int attempts = failing ? 1 : AttemptsPerWrite;
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                command.ExecuteNonQuery();
+                return true;
+            }
+            catch (SqliteException e) when (attempt < attempts)
+            {
+                Log.Warn($"preference store {FilePath}: writing \"{key}\" failed ({e.Message}); trying again");
+            }
+            catch (SqliteException e)
+            {
+                Failed($"could not write \"{key}\": {e.Message}");
+                return false;
+            }
+        }
+    }
+
+    void Failed(string why)
+    {
+        if (failing) return;
+        failing = true;
+        Log.Error($"preference store {FilePath}: {why}; unsaved values are kept and written again with the next write");
+        if (failureReported) return;
+        failureReported = true;
+        SavingFailed?.Invoke(why);
+    }
+
+    /// <summary>Caps the file at a number of pages, as a full disk would (0 lifts the cap); for tests.</summary>
+    internal void LimitPages(int pages)
+    {
+        lock (gate) Execute(connection, $"PRAGMA max_page_count = {(pages > 0 ? pages : int.MaxValue)}");
     }
 
     /// <summary>Throws if the file is not a store of ours; false for an empty database.</summary>

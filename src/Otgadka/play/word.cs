@@ -87,6 +87,8 @@ public partial class word : Main
     {
         if (Input.GetKeyDown(Platform.Interaction.KeyCode.Escape)) Escape();
         HideSlidOutPanels();
+        // a notice can come mid-play too (the store stops saving)
+        ShowPlatformNotices();
     }
 
     /// <summary>Difficulty tier from the levels solved today.</summary>
@@ -102,15 +104,6 @@ public partial class word : Main
         var m = GetType().GetMethod(name, Type.EmptyTypes);
         if (m == null) { Log.Warn($"no operation '{name}' on the play screen"); return; }
         m.Invoke(this, null);
-    }
-
-    /// <summary>Tells the player, once, what the platform had to say at start-up (a store moved aside...).</summary>
-    void ShowPlatformNotices()
-    {
-        var engine = Platform.Hosting.Engine.Current;
-        if (engine == null || engine.Notices.Count == 0) return;
-        Dialog("Сохранение", string.Join("\n\n", engine.Notices), null, null, "fire", null, 0);
-        engine.Notices.Clear();
     }
 
     /// <summary>

@@ -66,6 +66,16 @@ public class LaunchOptionsTests
         Assert.Contains(message, e.Message);
     }
 
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--script", "")]
+    public void An_empty_path_is_refused_instead_of_meaning_the_default(string flag, string path)
+    {
+        var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse([flag, path]));
+        Assert.Contains($"{flag} needs a path", e.Message);
+    }
+
     [Fact]
     public void The_usage_text_lists_every_option()
     {

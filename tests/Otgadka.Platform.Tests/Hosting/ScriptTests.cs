@@ -20,6 +20,10 @@ public class ScriptParseTests
     [InlineData("wait soon", "wait takes seconds")]
     [InlineData("wait -1", "wait takes seconds")]
     [InlineData("wait 1,5", "wait takes seconds")]
+    [InlineData("wait NaN", "wait takes seconds")]
+    [InlineData("wait Infinity", "wait takes seconds")]
+    [InlineData("wait 1e39", "wait takes seconds")]
+    [InlineData("wait 86401", "wait takes seconds")]
     [InlineData("key Space", "key takes one of Escape, Backspace, Enter, F11")]
     [InlineData("key escape", "key takes one of")]
     [InlineData("tap", "wrong number of arguments for 'tap'")]
@@ -37,6 +41,40 @@ public class ScriptParseTests
         Assert.StartsWith("demo.txt:4: ", e.Message);
         Assert.Contains(why, e.Message);
         Assert.Contains($"'{bad}'", e.Message);
+    }
+
+    [Fact]
+    public void A_wait_of_a_whole_day_is_still_allowed() =>
+        Assert.Equal("86400", Script.Parse("wait 86400", "day.txt")[0].Args[0]);
+
+    [Fact]
+    public void A_NUL_inside_a_line_is_refused_with_the_line()
+    {
+        var e = Assert.Throws<ScriptException>(() => Script.Parse("wait 1\ntap Start\0Game\n", "nul.txt"));
+        Assert.StartsWith("nul.txt:2: ", e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_UTF8_is_refused_with_the_line_it_breaks_on()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("cp1251.txt");
+        // "type привет" saved in Windows-1251 on line 2
+        File.WriteAllBytes(path, [.. "wait 1\ntype "u8, 0xEF, 0xF0, 0xE8, 0xE2, 0xE5, 0xF2, (byte)'\n']);
+        var e = Assert.Throws<ScriptException>(() => Script.Load(path));
+        Assert.StartsWith($"{path}:2: ", e.Message);
+        Assert.Contains("not UTF-8", e.Message);
+    }
+
+    [Fact]
+    public void A_UTF8_file_with_a_byte_order_mark_loads()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("bom.txt");
+        File.WriteAllText(path, "type привет\nquit\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var commands = Script.Load(path);
+        Assert.Equal(["type", "quit"], commands.Select(c => c.Verb));
+        Assert.Equal("привет", commands[0].Args[0]);
     }
 
     [Fact]
@@ -220,5 +258,20 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal("Вася Пупкин", json.RootElement.GetProperty("name").GetString());
         Assert.Contains("Вася Пупкин", File.ReadAllText(dump));
         Assert.False(json.RootElement.TryGetProperty("gone", out _));
+    }
+
+    [Theory]
+    [InlineData("/dev/full")]
+    [InlineData("")] // the folder itself
+    [InlineData("a-file/prefs.json")] // a path under a file
+    public void A_prefs_dump_that_cannot_be_written_stops_the_run_naming_the_line(string where)
+    {
+        File.WriteAllText(folder.File("a-file"), "");
+        string path = where.StartsWith('/') ? where : folder.File(where);
+        var (runner, _) = Play($"wait 0.1\nprefs {path}\ntap A");
+        Assert.Equal(2, runner.ExitCode);
+        Assert.Contains("line 2", runner.Error);
+        Assert.Contains("cannot write", runner.Error);
+        Assert.DoesNotContain(log, l => l.StartsWith("A."));
     }
 }

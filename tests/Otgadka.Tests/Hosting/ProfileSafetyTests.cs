@@ -86,4 +86,40 @@ public sealed class ProfileSafetyTests
         Assert.Equal(2, code);
         Assert.Contains("usage:", output);
     }
+
+    /// <summary>A profile the game cannot use ends in one clear line and exit 1, never in a stack trace.</summary>
+    [Theory]
+    [InlineData("prefs.db", "cannot open the store")]
+    [InlineData("otgadka.lock", "is a folder, not a file")]
+    public void A_folder_where_a_profile_file_belongs_is_refused_in_one_line(string name, string message)
+    {
+        using var t = new TempProfile();
+        Directory.CreateDirectory(Path.Combine(DataArgs(t), name));
+        var (code, output) = GameProcess.Run("--headless", "--fixed-step", "--data-dir", DataArgs(t), "--script", t.Script("q.txt", "quit"));
+        Assert.Equal(1, code);
+        Assert.Contains(message, output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Theory]
+    [InlineData("/proc/self")]
+    [InlineData("")]
+    public void A_profile_folder_that_cannot_hold_a_profile_is_refused(string folder)
+    {
+        using var t = new TempProfile();
+        var (code, output) = GameProcess.Run("--headless", "--fixed-step", "--data-dir", folder, "--script", t.Script("q.txt", "quit"));
+        Assert.NotEqual(0, code);
+        Assert.Contains(folder.Length == 0 ? "--data-dir needs a path" : "cannot use the profile folder", output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Fact]
+    public void A_script_that_is_a_folder_is_refused_with_code_2()
+    {
+        using var t = new TempProfile();
+        var (code, output) = GameProcess.Run("--headless", "--fixed-step", "--data-dir", DataArgs(t), "--script", t.Dir);
+        Assert.Equal(2, code);
+        Assert.Contains("cannot read the script", output);
+        Assert.DoesNotContain("   at ", output);
+    }
 }
