@@ -38,15 +38,15 @@ public partial class Main
             text = loaded;
             DataBase[name] = text;
         }
-        var matches = LevelResources.RecordPattern().Matches(text);
-        if (index >= matches.Count)
+        var chunk = LevelChunk.Of(text);
+        if (index >= chunk.Count)
         {
-            LevelMissing($"the level resource '{name}' holds {Math.Max(0, matches.Count - 1)} levels, level {l} needs record {index} (a packaging error)");
+            LevelMissing($"the level resource '{name}' holds {Math.Max(0, chunk.Count - 1)} levels, level {l} needs record {index} (a packaging error)");
             return EmptyRecord;
         }
         string prev = "base_" + (l - 1);
         if (PlayerPrefs.HasKey(prev)) PlayerPrefs.DeleteKey(prev);
-        string record = matches[index].Value;
+        string record = chunk.Record(index);
         PlayerPrefs.SetString(key, record);
         return record.Split(',');
     }
@@ -65,7 +65,7 @@ public partial class Main
             if (text == null) return 0;
             DataBase[name] = text;
         }
-        return LevelResources.RecordPattern().Matches(text).Count - 1;
+        return LevelChunk.Of(text).Count - 1;
     }
 
     /// <summary>Loads a level for play; false when the level list has ended (or the level cannot be read).</summary>
