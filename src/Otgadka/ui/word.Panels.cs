@@ -163,10 +163,13 @@ public partial class word
         }
     }
 
+    int flying;
+
     /// <summary>Flies an object to a world position and back, holding the board still meanwhile.</summary>
     public IEnumerator TweenObjAndBack(GameObject Obj, float time, Vector3 fromPos, Vector3 toPos, GameObject toObj, bool delete)
     {
         Checking = true;
+        flying++;
         var parent = Obj.transform.parent;
         var local = toPos;
         if (parent != null)
@@ -178,7 +181,8 @@ public partial class word
         }
         coTween(Obj, time, fromPos, local, 0.15f);
         yield return new WaitForSeconds(time + 0.15f);
-        Checking = false;
+        // several icons may fly at once (the skipped-hint bonus): the board is free when the last one lands
+        if (--flying == 0) Checking = false;
         Obj.SetActive(false);
         Obj.transform.localPosition = fromPos;
         if (delete) toObj.GetComponent<letters>()?.OnAnim(true);
