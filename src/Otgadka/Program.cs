@@ -20,7 +20,7 @@ public static class Program
         SceneName = WordScene.Name,
         BuildScene = WordScene.Build,
         Clips = GameSounds.CreateAll,
-        LoadAtlas = Atlases.Load,
+        LoadAtlas = scale => AchievementsScreen.WithCompletedBars(Atlases.Load(scale)),
         Backdrop = Color.Rgb(18, 32, 51),
         AlreadyRunningMessage = "Отгадка уже запущена с этим профилем: закройте другое окно игры.",
         OnEngineCreated = engine => Deployment.LoadOverride(engine.DataFolder),

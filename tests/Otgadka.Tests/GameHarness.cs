@@ -15,6 +15,8 @@ namespace Otgadka.Tests;
 public sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
+    /// <summary>The day every test lives on unless it names another: tests never read the real clock.</summary>
+    public static readonly DateTime Today = new(2026, 12, 24);
 
     public Engine Engine { get; }
     public IPreferenceStore Store => Engine.Store;
@@ -24,7 +26,7 @@ public sealed class GameHarness : IDisposable
     readonly string folder;
 
     /// <param name="ads">the ad provider; tests of the crystal prices run without ads unless they ask for them</param>
-    public GameHarness(Action<IPreferenceStore>? prepare = null, int seed = 1, IPreferenceStore? store = null, Func<string, string?>? levels = null, bool load = true, string ads = "off")
+    public GameHarness(Action<IPreferenceStore>? prepare = null, int seed = 1, IPreferenceStore? store = null, Func<string, string?>? levels = null, bool load = true, string ads = "off", DateTime? date = null)
     {
         Main.ResetStatics();
         Deployment.Use(new Deployment { Ads = ads });
@@ -32,10 +34,13 @@ public sealed class GameHarness : IDisposable
         folder = Path.Combine(Path.GetTempPath(), "otgadka-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         store ??= new MemoryPreferenceStore();
+        date ??= Today;
+        // a prepared store is a player who has already played today, unless it says otherwise
+        if (prepare != null) store.SetString("Day", date.Value.ToString("dd", System.Globalization.CultureInfo.InvariantCulture));
         prepare?.Invoke(store);
         Audio = new SilentAudioDevice();
         foreach (var clip in Clips.Value) Audio.Load(clip);
-        Engine = new Engine(store, Audio, folder, seed) { Version = "9.9.9" };
+        Engine = new Engine(store, Audio, folder, seed) { Version = "9.9.9", FixedDate = date };
         Engine.Scene.RegisterBuilder(WordScene.Name, WordScene.Build);
         if (load) Engine.Scene.Load(WordScene.Name);
     }

@@ -58,7 +58,7 @@ public partial class Main : Component
         baza_Length = 18000; next = 0; CostMoneyBox = 1000; CostSwords = 500; CostGoal = 1; Survival_Level = 1; RateBonus = 300;
         letters = "нералдвстаор"; word = "угадай"; language = "RU"; DeepLink = Deployment.Current.ShareLink;
         max_locks = 3; cost_sword = 10; max_day_tasks = 1; hints_swipe = 3; p = NewSlotMap();
-        KT = null; game = null; FireBase = null; Ads = null;
+        KT = null; game = null; FireBase = null; Ads = null; GameCenter = null;
         Playing = false; Sound = true; Animation_text = true; Vibration = true; Sounds_Letters = true; Melodies = true;
         Seasonal_decorations = true; ShowFullScreenAds = false; Checking = false; Eyes = true; Debuging = false;
         VideoGift = true; Progress_Gift = true; Progress_Gift_sword = false;

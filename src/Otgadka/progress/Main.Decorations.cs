@@ -5,9 +5,6 @@ namespace Otgadka;
 
 public partial class Main
 {
-    /// <summary>The local date the game sees (fixed by --date for tests and demos).</summary>
-    internal static DateTime Today => (Platform.Hosting.Engine.Current?.Now ?? DateTime.Now).Date;
-
     /// <summary>
     /// Shows the calendar's decorations. With the setting off they are all hidden, except that four dates
     /// (5 and 31 December, the author's birthday, 8 March) turn it back on until the game restarts. Objects

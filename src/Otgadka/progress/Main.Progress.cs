@@ -8,27 +8,11 @@ namespace Otgadka;
 // one is in the game its entry point keeps the level flow correct and changes nothing it does not own.
 public partial class Main
 {
-    public static void DayTasks(bool show) { }
-    public static bool MenuDayTask(bool mainMenu) => false;
-    public static string[] goal_description =
-    [
-        "Открыть # подсказок", "Угадать # слов", "Заработать # кристаллов", "Потратить # кристаллов",
-        "Угадать с одной подсказки \n # слов", "Угадать с двух подсказок \n # слов", "Угадать с трёх подсказок \n # слов",
-        "Угадать с четырёх подсказок\n # слов", "Добавить # сражения",
-    ];
-    public static void AchievementSavebookClear(int load_level) { }
-    public static void OnAchivment() { }
-    /// <summary>The game services' achievements screen: there are no game services on the desktop.</summary>
-    public static void onShowAchivments() { }
-    /// <summary>The day goal's reward: there is no day goal to pay yet.</summary>
-    public static void DayRevard() { }
 }
 
 public partial class word
 {
     public void UpdateSwords() { }
-    public void UpdateAchievments() { }
-    public void ShowAchievements() => Arch?.SetActive(true);
     public void AddSword() { }
     public void FirstLevelToday() => LevelPlayToday++;
     public void TimerGiftPlay() { }
@@ -45,11 +29,6 @@ public partial class word
     }
     /// <summary>The bar of the progress gift; the side menu's tutorial points at its holder.</summary>
     public Platform.Ui.UiSprite? progress_sword;
-    /// <summary>A menu badge on or off.</summary>
-    public void UpdateIndicator(GameObject? obj, bool active, bool animation) => obj?.SetActive(active);
-
-    /// <summary>An extra day goal: there are no day goals yet, so nothing is bought.</summary>
-    public void NewGoal() { }
 
     /// <summary>Opens the money box: its presents join the player's, for the box's price.</summary>
     public void OpenMoneyBox()
@@ -103,12 +82,4 @@ public class iBattles : Main
 public class KT_Network : Main
 {
     public static bool internet => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
-}
-
-/// <summary>Game services: none on the desktop, so the player is never signed in.</summary>
-public class KT_GameCenter : Main
-{
-    public static string iLeaderboardId = "";
-    public static bool IsAuthenticated => false;
-    public static void ShowLeaderboard(string id) => Log.Info("leaderboard: there are no game services on the desktop");
 }

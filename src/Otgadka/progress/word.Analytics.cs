@@ -13,9 +13,6 @@ public partial class word
     public Label? SolvedBarsMax;
     public const float SolvedBarsHeight = 96;
 
-    // until the achievements come in, the screen counts none
-    public Platform.Scene.Component[] ArchObjects = [];
-
     /// <summary>
     /// The progress index: three times the share of battles won at or above the average, the share of the
     /// level list passed times four (all four once the list was finished), and the hint words opened per level.

@@ -51,7 +51,7 @@ public partial class word
                 if (!int.TryParse(cut >= 0 ? rest[..cut] : rest, out int prev) || prev == P) Questions.text = line;
                 else
                 {
-                    string template = goal_description[a].Replace("#", t.ToString()).Replace("\n", "") + " ( [b]#%[/b] )";
+                    string template = GoalText(a, t).Replace("\n", "") + " ( [b]#%[/b] )";
                     StartCoroutine(TweenCoin(Questions, 1, prev, P, template));
                 }
             }

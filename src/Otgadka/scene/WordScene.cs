@@ -33,6 +33,7 @@ public static class WordScene
         var services = k.Obj("KT_Object", root);
         services.AddComponent<KT_FireBase>();
         services.AddComponent<KT_Sharing>();
+        services.AddComponent<KT_GameCenter>();
         var ads = services.AddComponent<KT_Ads>();
         var admob = services.AddComponent<GoogleAdMobController>();
         ads.Admob = admob;
@@ -56,12 +57,16 @@ public static class WordScene
         BuildBottomBar(k, root, c);
         BuildResult(k, root, c);
         BuildStart(k, root, c);
+        var topBarBack = root.FindChild("TopBarBack")!;
+        DayTasksPanel.BuildEntries(k, c.Start_obj!, topBarBack, c);
+        AchievementsScreen.BuildEntries(k, c.Start_obj!, topBarBack, c);
         BuildFinish(k, root, c);
         BuildPanels(k, root, c);
         StartDecorations.Build(k, c.Start_obj!, c);
         StatisticsScreen.Build(k, root, c);
         SettingsScreen.Build(k, settings, c);
         SettingsScreen.BuildOpeners(k, c.Start_obj!, c.Panel_Down!);
+        AchievementsScreen.Build(k, root, c);
         BuildDialog(k, root, c);
         ads.RevardsButton = RewardOffer.Build(k, c.bg!, c);
         admob.Banner = AdBanner.Build(k, root);
@@ -256,8 +261,8 @@ public static class WordScene
         title.shadow = true;
         k.Text(start, "StartTagline", "угадай слово по четырём подсказкам", 0, 235, 24, Color.white.WithAlpha(0.75f), 3, 500, 40);
         k.Button("StartGame", start, 0, -240, 320, 96, Green, "Играть", 44);
-        c.App_version = k.Text(start, "App_version", "", 0, -440, 18, Color.white.WithAlpha(0.45f), 3, 300, 30);
-        k.Button("Exit", start, 0, -350, 200, 60, NavyLight, "Выход", 26);
+        c.App_version = k.Text(start, "App_version", "", 0, -466, 18, Color.white.WithAlpha(0.45f), 3, 300, 30);
+        k.Button("Exit", start, 0, -426, 180, 52, NavyLight, "Выход", 24);
         c.Start_obj = start;
     }
 
@@ -290,8 +295,8 @@ public static class WordScene
         c.Panel_Down = Card("Panel_Down", -550, 15, 8, "Чем могу помочь?", 770);
         c.Panel_Buy = Card("Panel_Buy", 550, -49, 8, "Подарки и копилка", 690);
         BuildShop(k, c.Panel_Buy, c);
-        c.Panel_DayTasks = Card("Panel_DayTasks", -1, 500, 8, "Задание дня", 400);
-        k.Text(c.Panel_DayTasks, "DayTasksText", "Кристаллы даются за каждый\nотгаданный уровень: [b]+30[/b].\nОтгадывайте дальше!", 0, -20, 28, Color.white, 3, 440, 200);
+        c.Panel_DayTasks = Card("Panel_DayTasks", -1, 500, 8, "Ежедневные цели", DayTasksPanel.Height);
+        DayTasksPanel.Build(k, c.Panel_DayTasks, c);
         c.Panel_Share = Card("Panel_Share", -1, 580, 8, "Спросить у близких", 470);
         var shares = new List<Label>();
         for (int i = 0; i < 4; i++)

@@ -14,6 +14,9 @@ public sealed class Deployment
     public string Ads { get; init; } = "off";
     public string AuthorBirthday { get; init; } = "";
     public string Keyword { get; init; } = "";
+    /// <summary>Game-service achievement identifiers #1 to #46, in the order of the game-service table.</summary>
+    public string[] AchievementIds { get; init; } = [];
+    public string LeaderboardId { get; init; } = "";
 
     static Deployment? current;
     public static Deployment Current => current ??= LoadShipped();
@@ -35,7 +38,11 @@ public sealed class Deployment
     {
         if (Array.IndexOf(AdProviders, d.Ads) >= 0) return d;
         Platform.Log.Warn($"deployment setting ads \"{d.Ads}\" is not one of {string.Join(", ", AdProviders)}; ads are off");
-        return new Deployment { ShareLink = d.ShareLink, StoreUrl = d.StoreUrl, Ads = "off", AuthorBirthday = d.AuthorBirthday, Keyword = d.Keyword };
+        return new Deployment
+        {
+            ShareLink = d.ShareLink, StoreUrl = d.StoreUrl, Ads = "off", AuthorBirthday = d.AuthorBirthday, Keyword = d.Keyword,
+            AchievementIds = d.AchievementIds, LeaderboardId = d.LeaderboardId,
+        };
     }
 
     /// <summary>Puts settings in place of the shipped ones (null: the shipped ones again).</summary>
@@ -59,6 +66,10 @@ public sealed class Deployment
                 Ads = Pick("ads", shipped.Ads),
                 AuthorBirthday = Pick("authorBirthday", shipped.AuthorBirthday),
                 Keyword = Pick("keyword", shipped.Keyword),
+                AchievementIds = doc.RootElement.TryGetProperty("achievementIds", out var ids) && ids.ValueKind == JsonValueKind.Array
+                    ? ids.EnumerateArray().Where(v => v.ValueKind == JsonValueKind.String).Select(v => v.GetString()!).ToArray()
+                    : shipped.AchievementIds,
+                LeaderboardId = Pick("leaderboardId", shipped.LeaderboardId),
             });
         }
         catch (Exception e) { Platform.Log.Warn($"deployment override '{path}' not used: {e.Message}"); }

@@ -89,7 +89,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
                 break;
             case "Del_letters": g.del_letters(g.del_p); break;
             case "Open_word": g.open_word(g._open_word); break;
-            case "GameCenter": KT_GameCenter.ShowLeaderboard(KT_GameCenter.iLeaderboardId); break;
+            case "GameCenter": GameCenter?.ShowLeaderboard(GameCenter.iLeaderboardId); break;
             case "StartGame": g.StartPlay(); break;
             case "menu": global::Otgadka.word.GameOut(); break;
             case "NexLevel": g.NexLevel(); break;
@@ -106,7 +106,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
                 break;
             case "showAchivments":
                 g.close_panel("All");
-                if (KT_GameCenter.IsAuthenticated) onShowAchivments();
+                if (GameCenter is { IsAuthenticated: true }) onShowAchivments();
                 else Dialog("Достижения Google Play", "Данный раздел откроется,\n когда Вы установите\n и авторизуетесь в приложении\n Google Play Games", null, null, null, "blue", 0);
                 break;
             case "Battles": OpenBattles(g); break;

@@ -59,6 +59,7 @@ public sealed class LetterPoolTests
     public void A_stored_pool_is_reused_only_when_it_can_spell_the_answer_on_12_tiles(string stored, bool reused)
     {
         using var game = new GameHarness(levels: Levels);
+        game.Frames(); // the day starts (a new day clears the board) before the level state of earlier play is stored
         game.Store.SetString("letters", stored);
         game.StartGame();
 

@@ -15,6 +15,7 @@ public sealed class BoardTests
     static GameHarness Start(int level, Action<GameHarness>? before = null)
     {
         var game = new GameHarness(levels: Levels);
+        game.Frames(); // the day starts (a new day clears the board) before the level state of earlier play is stored
         game.Store.SetInt("lvl", level);
         before?.Invoke(game);
         game.StartGame();

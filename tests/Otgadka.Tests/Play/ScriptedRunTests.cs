@@ -41,6 +41,20 @@ public sealed class ScriptedRunTests
         Assert.Equal(530, prefs["Coin"].GetInt32());
     }
 
+    [Fact]
+    public void The_date_given_on_the_command_line_is_the_day_the_game_lives_by()
+    {
+        using var t = new TempProfile();
+        string dump = t.Path("p.json");
+        var script = t.Script("day.txt", "wait 0.1", "prefs " + dump, "quit");
+
+        var (code, output) = GameProcess.Run([.. Args(t, script), "--date", "2027-03-05"]);
+
+        Assert.True(code == 0, output);
+        var prefs = GameProcess.ReadPrefs(dump);
+        Assert.Equal(("05", 1), (prefs["Day"].GetString(), prefs["Day_Tasks"].GetInt32()));
+    }
+
     [Theory]
     [InlineData("jump 3")]
     [InlineData("tap NoSuchButton")]

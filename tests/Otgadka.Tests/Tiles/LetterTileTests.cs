@@ -15,6 +15,7 @@ public sealed class LetterTileTests
     static GameHarness Start(Action<GameHarness>? before = null)
     {
         var game = new GameHarness(levels: name => name == "0-3000" ? Records : null);
+        game.Frames(); // the day starts (a new day clears the board) before the level state of earlier play is stored
         game.Store.SetString("letters", Pool);
         before?.Invoke(game);
         game.StartGame();

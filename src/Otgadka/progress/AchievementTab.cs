@@ -1,0 +1,40 @@
+using Otgadka.Platform;
+using Otgadka.Platform.Scene;
+using Otgadka.Platform.Ui;
+
+namespace Otgadka;
+
+/// <summary>
+/// A tab of the achievements screen: a press shows its group of rows and hides the others. Its dot tells
+/// that a reward waits in its group while another group is shown.
+/// </summary>
+public class AchievementTab : Component, IPressHandler
+{
+    public GameObject? group;
+    public AchievementTab[] all = [];
+    public UiSprite? plate;
+    public GameObject? dot;
+    public Color on = Color.white, off = Color.white;
+
+    public void OnPress(bool isDown)
+    {
+        if (isDown) return;
+        foreach (var tab in all) tab.Select(tab == this);
+        Main.game?.Music?.GetComponent<KT_Music>()?.onButton();
+    }
+
+    public void Select(bool selected)
+    {
+        group?.SetActive(selected);
+        if (plate != null) plate.color = selected ? on : off;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (dot == null || group == null) return;
+        bool waiting = false;
+        foreach (var row in group.GetComponentsInChildren<iAchievement>())
+            waiting |= row.comleted && row.addReward && PlayerPrefs.GetInt(row.PlayerPref_Status) != 1;
+        dot.SetActive(waiting && !group.activeSelf);
+    }
+}
