@@ -78,7 +78,7 @@ public partial class Main
     {
         if (load_level % 1000 != 0) return;
         if (load_level != baza_Length)
-            Dialog("Привет, чемпион!", "Поздравляю тебя \n с круглым числом,\n так держать! \n Для тебя открыты\n новые награды!", "Хочу посмотреть!", "ShowAchievements", "Party", "blue", 0);
+            Dialog("Привет, чемпион!", "Поздравляю тебя \n с круглым числом,\n так держать! \n Для тебя открыты\n новые награды!", "ХОЧУ посмотреть!", "ShowAchievements", "Party", "blue", 0);
         PlayerPrefs.SetInt("FinishLevelToday_did", 0);
         foreach (var key in DayFamily) PlayerPrefs.DeleteKey(key);
         PlayerPrefs.SetInt("Tasks_did", PlayerPrefs.GetInt("Tasks"));

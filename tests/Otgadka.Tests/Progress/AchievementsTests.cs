@@ -163,6 +163,9 @@ public sealed class AchievementsTests
         Assert.NotNull(Main.GameCenter);
         Assert.Null(Main.OnAchivment());
 
+        Deployment.Use(null);
+        Assert.Equal(Main.GameServiceTable.Length, Deployment.Current.AchievementIds.Distinct().Count()); // the shipped settings name each one
+
         Main.GameCenter!.IsAuthenticated = true;
         string[] ids = [.. Enumerable.Range(1, 46).Select(n => "achievement." + n)];
         Deployment.Use(new Deployment { AchievementIds = ids });
