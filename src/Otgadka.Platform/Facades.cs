@@ -28,6 +28,14 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Adds to a stored int, stopping at the int bounds; returns the new value.</summary>
+    public static int AddInt(string key, int amount)
+    {
+        int value = Saturating.Add(Store.GetInt(key), amount);
+        Store.SetInt(key, value);
+        return value;
+    }
 }
 
 /// <summary>The seeded random source of the running game.</summary>

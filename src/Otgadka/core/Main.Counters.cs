@@ -6,25 +6,28 @@ namespace Otgadka;
 
 public partial class Main
 {
-    /// <summary>Adds crystals (positive) or takes them (zero or negative), with the statistics and present meters.</summary>
+    /// <summary>
+    /// Adds crystals (positive) or takes them (zero or negative), with the statistics and present
+    /// meters; every sum stops at the int bounds, so a huge balance never wraps to a negative one.
+    /// </summary>
     public static void CoinAdd(int AddScore)
     {
         int before = PlayerPrefs.GetInt("Coin");
-        PlayerPrefs.SetInt("Coin", before + AddScore);
+        PlayerPrefs.SetInt("Coin", Saturating.Add(before, AddScore));
         if (AddScore <= 0)
         {
             CoinUp();
-            PlayerPrefs.SetInt("SpendCoins_did", PlayerPrefs.GetInt("SpendCoins_did") - AddScore);
-            PlayerPrefs.SetInt("LetterPresent", PlayerPrefs.GetInt("LetterPresent") + AddScore / Math.Max(1, Survival_Level));
-            PlayerPrefs.SetInt("WordPresent", PlayerPrefs.GetInt("WordPresent") + AddScore);
-            PlayerPrefs.SetInt("WronLettersPresent", PlayerPrefs.GetInt("WronLettersPresent") + AddScore);
+            PlayerPrefs.SetInt("SpendCoins_did", Saturating.Subtract(PlayerPrefs.GetInt("SpendCoins_did"), AddScore));
+            PlayerPrefs.AddInt("LetterPresent", AddScore / Math.Max(1, Survival_Level));
+            PlayerPrefs.AddInt("WordPresent", AddScore);
+            PlayerPrefs.AddInt("WronLettersPresent", AddScore);
         }
         else
         {
-            PlayerPrefs.SetInt("AddCoins_did", PlayerPrefs.GetInt("AddCoins_did") + AddScore);
-            PlayerPrefs.SetInt("Add_Coins", Math.Max(PlayerPrefs.GetInt("Add_Coins"), before) + AddScore);
+            PlayerPrefs.AddInt("AddCoins_did", AddScore);
+            PlayerPrefs.SetInt("Add_Coins", Saturating.Add(Math.Max(PlayerPrefs.GetInt("Add_Coins"), before), AddScore));
         }
-        PlayerPrefs.SetInt("Spend_Coins", PlayerPrefs.GetInt("Add_Coins") - PlayerPrefs.GetInt("Coin"));
+        PlayerPrefs.SetInt("Spend_Coins", Saturating.Subtract(PlayerPrefs.GetInt("Add_Coins"), PlayerPrefs.GetInt("Coin")));
     }
 
     /// <summary>Counts the shown balance up or down to the stored one over a second.</summary>
@@ -35,8 +38,8 @@ public partial class Main
 
     public static void SwordUp(int s)
     {
-        PlayerPrefs.SetInt("swords", PlayerPrefs.GetInt("swords") + s);
-        if (s > 0) PlayerPrefs.SetInt("SwordUp_did", PlayerPrefs.GetInt("SwordUp_did") + s);
+        PlayerPrefs.AddInt("swords", s);
+        if (s > 0) PlayerPrefs.AddInt("SwordUp_did", s);
     }
 
     public static void UpdateLevel(int _lvl)

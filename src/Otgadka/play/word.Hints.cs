@@ -216,9 +216,9 @@ public partial class word
 
     public void OpenBtn(int n)
     {
-        PlayerPrefs.SetInt("Tips", PlayerPrefs.GetInt("Tips") + 1);
+        PlayerPrefs.AddInt("Tips", 1);
         PlayerPrefs.SetInt("Btn" + n, 1);
-        PlayerPrefs.SetInt("OpenTips_did", PlayerPrefs.GetInt("OpenTips_did") + 1);
+        PlayerPrefs.AddInt("OpenTips_did", 1);
         UpdateTipsPresent(n);
         UpdatePrice(false);
         onBonus();
@@ -254,11 +254,11 @@ public partial class word
         bool intoBox = false;
         bool Pay(string meter, int threshold, string kind, Color color)
         {
-            int sum = PlayerPrefs.GetInt(meter) + threshold;
+            int sum = Saturating.Add(PlayerPrefs.GetInt(meter), threshold);
             if (sum > 0) return false;
             PlayerPrefs.SetInt(meter, sum);
             string key = kind + (toBox ? "Box" : "Item");
-            PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
+            PlayerPrefs.AddInt(key, 1);
             FireBase?.LogEvent(kind);
             var sprite = icon?.GetComponentInChildren<UiSprite>();
             if (sprite != null) sprite.color = color;

@@ -57,7 +57,7 @@ public partial class word
         }
         FireBase?.LogLevelEnd(L);
         PlayerPrefs.SetInt("lvl", L + 1);
-        if (L > baza_Length) PlayerPrefs.SetInt("End_game", PlayerPrefs.GetInt("End_game") + 1);
+        if (L > baza_Length) PlayerPrefs.AddInt("End_game", 1);
         MusicComponent?.onWin();
         UpdateAchievments();
         LevelClear();
@@ -97,7 +97,7 @@ public partial class word
                 PlayerPrefs.SetInt(counter, 0);
                 PlayerPrefs.DeleteKey(counter + "+lock");
             }
-            else PlayerPrefs.SetInt(counter, PlayerPrefs.GetInt(counter) + 1);
+            else PlayerPrefs.AddInt(counter, 1);
         }
         int K = 3 - new[] { "Btn1", "Btn2", "Btn3" }.Count(k => PlayerPrefs.GetInt(k) == 1);
         var (evt, run, total, progress) = K switch
@@ -110,13 +110,13 @@ public partial class word
         FireBase?.LogEvent(evt);
         if (run != null && total != null)
         {
-            PlayerPrefs.SetInt(run, PlayerPrefs.GetInt("last_lvl") == K ? PlayerPrefs.GetInt(run) + 1 : 1);
-            PlayerPrefs.SetInt(total, PlayerPrefs.GetInt(total) + 1);
+            PlayerPrefs.SetInt(run, PlayerPrefs.GetInt("last_lvl") == K ? Saturating.Add(PlayerPrefs.GetInt(run), 1) : 1);
+            PlayerPrefs.AddInt(total, 1);
         }
-        PlayerPrefs.SetInt(progress, PlayerPrefs.GetInt(progress) + 1);
+        PlayerPrefs.AddInt(progress, 1);
         PlayerPrefs.SetInt("last_lvl", K);
-        PlayerPrefs.SetInt("FinishLevel_did", PlayerPrefs.GetInt("FinishLevel_did") + 1);
-        PlayerPrefs.SetInt("FinishLevelToday_did", PlayerPrefs.GetInt("FinishLevelToday_did") + 1);
+        PlayerPrefs.AddInt("FinishLevel_did", 1);
+        PlayerPrefs.AddInt("FinishLevelToday_did", 1);
         SolvedHistory.Count(Today);
     }
 

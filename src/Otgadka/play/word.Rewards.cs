@@ -76,7 +76,7 @@ public partial class word
             SwordUp(1);
             UpdateSwords();
         }
-        else PlayerPrefs.SetInt(R, PlayerPrefs.GetInt(R) + 1);
+        else PlayerPrefs.AddInt(R, 1);
     }
 
     /// <summary>The tripled level reward: the panel shows it and the two missing thirds are paid.</summary>
@@ -88,7 +88,7 @@ public partial class word
             coin_img_b.transform.localScale = new Vector3(1.4f, 1.4f, 1);
         }
         var reward = coin_b?.GetComponent<Label>();
-        if (reward != null) reward.text = "+" + bonus * PlayerPrefs.GetInt("Bonus");
+        if (reward != null) reward.text = "+" + Saturating.Multiply(bonus, PlayerPrefs.GetInt("Bonus"));
         if (RandLabel != null)
         {
             RandLabel.text = congratulations[Random.Range(0, congratulations.Count)];

@@ -37,7 +37,7 @@ public partial class word
         CoinAdd(-CostMoneyBox);
         foreach (var kind in new[] { "LetterPresent", "WronLettersPresent", "WordPresent" })
         {
-            PlayerPrefs.SetInt(kind + "Item", PlayerPrefs.GetInt(kind + "Item") + PlayerPrefs.GetInt(kind + "Box"));
+            PlayerPrefs.AddInt(kind + "Item", PlayerPrefs.GetInt(kind + "Box"));
             PlayerPrefs.SetInt(kind + "Box", 0);
         }
         CoinUp();

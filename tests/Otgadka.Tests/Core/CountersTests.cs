@@ -40,6 +40,22 @@ public sealed class CountersTests
     }
 
     [Fact]
+    public void Counters_at_the_int_top_stay_there_when_a_level_is_solved()
+    {
+        string[] counters = ["Coin", "Add_Coins", "AddCoins_did", "FinishLevelToday_did", "FinishLevel_did",
+            "good___", "good_level___", "Tips0_did"];
+        using var game = new GameHarness();
+        game.Store.SetInt("last_lvl", 3);
+        foreach (var key in counters.Append("x1").Append("x2").Append("x3")) game.Store.SetInt(key, int.MaxValue);
+        game.StartGame();
+        game.Run(3f); // the skipped-hint bonus holds the board while its badge flies
+        game.SolveByTyping();
+        Assert.Equal(2, game.Int("lvl"));
+        Assert.All(counters, key => Assert.Equal(int.MaxValue, game.Int(key)));
+        Assert.All(game.Store.Snapshot(), pair => Assert.False(pair.Value is int v && v < -1_000_000, $"{pair.Key} wrapped to {pair.Value}"));
+    }
+
+    [Fact]
     public void The_starting_500_crystals_count_as_acquired_at_the_first_gain()
     {
         using var game = new GameHarness();
