@@ -137,7 +137,7 @@ public partial class Main
         }
         else
         {
-            ordinal = PlayerPrefs.GetInt("Day_Tasks") + 1;
+            ordinal = Saturating.Add(PlayerPrefs.GetInt("Day_Tasks"), 1);
             PlayerPrefs.SetInt("Day_Tasks", ordinal);
         }
         if (game?.num_tasks != null) game.num_tasks.text = Math.Min(max_day_tasks, ordinal).ToString();
@@ -165,7 +165,7 @@ public partial class Main
         if (PlayerPrefs.GetInt("Revard_did") != 0 || done < t) return;
         CoinAdd(t * r[a]);
         CoinUp();
-        PlayerPrefs.SetInt("Tasks", PlayerPrefs.GetInt("Tasks") + 1);
+        PlayerPrefs.AddInt("Tasks", 1);
         game?.Music?.GetComponent<KT_Music>()?.onCoin();
         PlayerPrefs.SetInt("Revard_did", 1);
         NewDayTasks_Savebook(false);

@@ -17,7 +17,7 @@ public partial class word
     public void NewGoal()
     {
         MusicComponent?.onCoin();
-        PlayerPrefs.SetInt("WordPresentItem", PlayerPrefs.GetInt("WordPresentItem") - CostGoal);
+        PlayerPrefs.AddInt("WordPresentItem", -CostGoal);
         UpdatePrice(false);
         PlayerPrefs.SetInt("Day_Tasks", max_day_tasks);
         max_day_tasks++;

@@ -45,10 +45,9 @@ public sealed class CountersTests
         string[] counters = ["Coin", "Add_Coins", "AddCoins_did", "FinishLevelToday_did", "FinishLevel_did",
             "good___", "good_level___", "Tips0_did"];
         using var game = new GameHarness();
+        game.StartGame(); // past the day change, which starts today's counters afresh
         game.Store.SetInt("last_lvl", 3);
         foreach (var key in counters.Append("x1").Append("x2").Append("x3")) game.Store.SetInt(key, int.MaxValue);
-        game.StartGame();
-        game.Run(3f); // the skipped-hint bonus holds the board while its badge flies
         game.SolveByTyping();
         Assert.Equal(2, game.Int("lvl"));
         Assert.All(counters, key => Assert.Equal(int.MaxValue, game.Int(key)));
