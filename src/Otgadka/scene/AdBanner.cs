@@ -17,7 +17,7 @@ internal static class AdBanner
         banner.Icon = k.Sprite(k.Obj("BannerIcon", strip, -178, 0), "", 22, 22, Color.white, 2);
         banner.Text = k.Text(strip, "BannerText", "", 10, 0, 17, Color.white.WithAlpha(0.9f), 2, 340, 26);
         var tag = k.Obj("BannerTag", strip, 232, 0);
-        k.Plate(tag, 64, 20, Color.white.WithAlpha(0.14f), 1, "round_rect_small");
+        k.Plate(k.Obj("BannerTagPlate", tag), 64, 20, Color.white.WithAlpha(0.14f), 1, "round_rect_small");
         k.Text(tag, "BannerTagText", "реклама", 0, 0, 12, Color.white.WithAlpha(0.7f), 2, 60, 18);
         strip.SetActive(false);
         return banner;

@@ -22,7 +22,7 @@ internal static class AdCard
         k.Sprite(k.Obj("AdStars", card, 0, 200), "stars_bg", 540, 540, Color.white.WithAlpha(0.45f), 1);
 
         var tag = k.Obj("AdTag", card, -200, 430);
-        k.Plate(tag, 112, 36, Color.white.WithAlpha(0.14f), 2);
+        k.Plate(k.Obj("AdTagPlate", tag), 112, 36, Color.white.WithAlpha(0.14f), 2);
         k.Text(tag, "AdTagText", "Реклама", 0, 0, 18, Color.white.WithAlpha(0.8f), 3, 100, 28);
         var brand = k.Text(card, "AdBrand", "Отгадка", 0, 370, 48, Color.white, 3, 400, 70, bold: true);
         brand.shadow = true;
@@ -46,8 +46,8 @@ internal static class AdCard
         s.Note = k.Text(plate, "AdNote", "", 0, -235, 22, NavyLight, 5, 420, 40, bold: true);
 
         var close = k.Obj("AdClose", card, 0, -370);
-        s.CloseBackground = k.Plate(close, 380, 84, Blue, 3);
-        close.AddComponent(new BoxCollider());
+        s.CloseBackground = k.Plate(k.Obj("AdCloseBackground", close), 380, 84, Blue, 3);
+        close.AddComponent(new BoxCollider { size = new System.Numerics.Vector2(380, 84) });
         close.AddComponent<HouseAdClose>().Screen = s;
         s.CloseLabel = k.Text(close, "AdCloseLabel", "", 0, 0, 30, Color.white, 4, 350, 64, bold: true);
         s.CloseButton = close;

@@ -18,7 +18,8 @@ internal static class RewardOffer
         offer.AddComponent<Buttons>();
         c.XBackground = k.Plate(k.Obj("XBackground", offer), 420, 92, PresentBlue, 1);
         var badge = k.Obj("XBadge", offer, -158, 0);
-        k.Sprite(badge, "circle", 70, 70, Color.white.WithAlpha(0.16f), 2);
+        // the see-through disc is a child of its own: alpha multiplies down the hierarchy
+        k.Sprite(k.Obj("XBadgeDisc", badge), "circle", 70, 70, Color.white.WithAlpha(0.16f), 2);
         k.Sprite(k.Obj("XBOX", badge), "present_white", 52, 52, Color.white, 3);
         k.Sprite(k.Obj("XSword", badge), "sword", 50, 50, Color.white.WithAlpha(0), 3);
         var x3 = k.Text(badge, "XBonus", "", 0, 0, 34, Gold, 4, 66, 50, bold: true);

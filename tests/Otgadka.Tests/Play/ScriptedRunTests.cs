@@ -55,6 +55,32 @@ public sealed class ScriptedRunTests
         Assert.Equal(("05", 1), (prefs["Day"].GetString(), prefs["Day_Tasks"].GetInt32()));
     }
 
+    [Fact]
+    public void The_shipped_game_pays_a_hint_for_an_ad_that_a_script_watches_to_the_end_and_closes()
+    {
+        using var t = new TempProfile();
+        string dump = t.Path("p.json");
+        var script = t.Script("ad.txt",
+            "set lvl 3",
+            "set Coin 10",
+            "tap StartGame",
+            "wait 1.5",
+            "tap Button10",
+            "wait 6",
+            "tap AdClose",
+            "wait 1.5",
+            "prefs " + dump,
+            "quit");
+
+        var (code, output) = GameProcess.Run(Args(t, script));
+
+        Assert.True(code == 0, output);
+        var prefs = GameProcess.ReadPrefs(dump);
+        Assert.Equal(1, prefs["Btn1"].GetInt32());
+        Assert.Equal(10, prefs["Coin"].GetInt32());
+        Assert.Equal(0, prefs["BtnAds"].GetInt32());
+    }
+
     [Theory]
     [InlineData("jump 3")]
     [InlineData("tap NoSuchButton")]

@@ -13,14 +13,13 @@ public sealed class AdsTests
     static GoogleAdMobController Admob => Main.Ads!.Admob!;
     static HouseAdScreen Card => Admob.Screen!;
 
-    /// <summary>Counts the rewards that reach the play screen.</summary>
+    /// <summary>Counts the rewards that reach the play screen (each pays one blue present into the box).</summary>
     static Func<int> CountRewards(GameHarness game)
     {
-        int paid = 0;
         game.Store.SetInt("BtnAds", 0);
         game.Store.SetString("RandomADReward", "WordPresentBox");
         game.Store.SetInt("Bonus", 3);
-        return () => game.Int("WordPresentBox") + paid;
+        return () => game.Int("WordPresentBox");
     }
 
     [Fact]
