@@ -1,6 +1,4 @@
-using System.Numerics;
 using Otgadka.Platform.Graphics;
-using Otgadka.Platform.Interaction;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -21,7 +19,8 @@ public sealed class WindowHost : IDisposable
     WidgetPainter? context;
     float atlasWanted;
     readonly List<string> pendingShots = new();
-    bool pointerDown;
+    readonly WindowInput input = new();
+    RaylibInputSource? inputSource;
     bool firstFrameLogged;
     public string? ShotError { get; private set; }
 
@@ -50,6 +49,8 @@ public sealed class WindowHost : IDisposable
         quads = new RaylibQuads(fonts);
         context = new WidgetPainter(quads, faces);
         LoadAtlasIfNeeded(force: true);
+        inputSource = new RaylibInputSource(p => View.ToCanvas(p * ScreenScale()));
+        input.FullscreenToggled += ToggleFullscreen;
     }
 
     static void FitToMonitor()
@@ -122,23 +123,7 @@ public sealed class WindowHost : IDisposable
         return script?.ExitCode ?? 0;
     }
 
-    void PollInput()
-    {
-        var input = engine.Input;
-        var view = View;
-        var mouse = view.ToCanvas(Raylib.GetMousePosition() * ScreenScale());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.QueuePointer(PointerAction.Down, mouse); pointerDown = true; }
-        else if (pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left)) { input.QueuePointer(PointerAction.Up, mouse); pointerDown = false; }
-        else if (pointerDown && Raylib.GetMouseDelta() != Vector2.Zero) input.QueuePointer(PointerAction.Move, mouse);
-
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.QueueKey(KeyCode.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.QueueKey(KeyCode.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace)) input.QueueKey(KeyCode.Backspace);
-        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
-            if (cp < 0x10000 && !alt) input.QueueChar((char)cp);
-    }
+    void PollInput() => input.Poll(inputSource!, engine.Input);
 
     /// <summary>Mouse positions come in window points; with high-DPI the render size is larger.</summary>
     static float ScreenScale()

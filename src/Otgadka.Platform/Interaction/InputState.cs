@@ -18,6 +18,7 @@ public sealed class InputState
     readonly List<KeyCode> keyQueue = new();
     readonly List<char> charQueue = new();
     readonly HashSet<KeyCode> keysThisFrame = new();
+    readonly List<KeyCode> keysLater = new();
     readonly List<char> charsThisFrame = new();
     readonly List<PointerEvent> pointerThisFrame = new();
 
@@ -34,8 +35,12 @@ public sealed class InputState
         keysThisFrame.Clear();
         charsThisFrame.Clear();
         pointerThisFrame.Clear();
-        foreach (var k in keyQueue) keysThisFrame.Add(k);
+        // a key pressed twice before a frame reads it counts in this frame and the next
+        keysLater.Clear();
+        foreach (var k in keyQueue)
+            if (!keysThisFrame.Add(k)) keysLater.Add(k);
         keyQueue.Clear();
+        keyQueue.AddRange(keysLater);
         charsThisFrame.AddRange(charQueue);
         charQueue.Clear();
         pointerThisFrame.AddRange(pointerQueue);
