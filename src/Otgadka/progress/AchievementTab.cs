@@ -29,12 +29,30 @@ public class AchievementTab : Component, IPressHandler
         if (plate != null) plate.color = selected ? on : off;
     }
 
+    /// <summary>A reward of this tab's rows waits to be collected.</summary>
+    public bool Waiting
+    {
+        get
+        {
+            if (group == null) return false;
+            foreach (var row in group.GetComponentsInChildren<iAchievement>())
+                if (row.comleted && row.addReward && PlayerPrefs.GetInt(row.PlayerPref_Status) != 1) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The screen opens on a tab with a waiting reward, unless the one shown has one.</summary>
+    public static void ShowWaiting(GameObject? screen)
+    {
+        var tabs = screen?.GetComponentsInChildren<AchievementTab>() ?? [];
+        if (tabs.Any(t => t.group is { activeSelf: true } && t.Waiting)) return;
+        var waiting = tabs.FirstOrDefault(t => t.Waiting);
+        if (waiting != null) foreach (var tab in tabs) tab.Select(tab == waiting);
+    }
+
     protected override void LateUpdate()
     {
         if (dot == null || group == null) return;
-        bool waiting = false;
-        foreach (var row in group.GetComponentsInChildren<iAchievement>())
-            waiting |= row.comleted && row.addReward && PlayerPrefs.GetInt(row.PlayerPref_Status) != 1;
-        dot.SetActive(waiting && !group.activeSelf);
+        dot.SetActive(!group.activeSelf && Waiting);
     }
 }

@@ -52,6 +52,7 @@ public partial class word
     {
         Arch?.SetActive(true);
         UpdateAchievments();
+        AchievementTab.ShowWaiting(Arch);
     }
 }
 

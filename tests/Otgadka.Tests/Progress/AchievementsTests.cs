@@ -51,6 +51,20 @@ public sealed class AchievementsTests
         Assert.Equal(0f, row.background!.alpha);
     }
 
+    [Theory]
+    [InlineData(0, 2, false)] // only a level row waits: its tab is shown
+    [InlineData(5, 0, true)] // the first tab has its own: it stays, and the level tab's dot says more wait there
+    public void The_screen_opens_on_a_tab_whose_reward_waits(int solvedToday, int shown, bool levelDot)
+    {
+        using var game = New(Player(150, s => s.SetInt("FinishLevelToday_did", solvedToday)));
+        game.Frames();
+        game.Tap("Achivments");
+        game.Frames();
+        var arch = game.Word.Arch!;
+        Assert.Equal(Enumerable.Range(0, 3).Select(t => t == shown), Enumerable.Range(0, 3).Select(t => arch.FindChild("ArchGroup" + t)!.activeSelf));
+        Assert.Equal(levelDot, arch.FindChild("ArchTabDot2")!.activeSelf);
+    }
+
     [Fact]
     public void A_row_short_of_its_target_takes_no_tap_and_pays_nothing()
     {
