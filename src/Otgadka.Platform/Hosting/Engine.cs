@@ -31,6 +31,15 @@ public sealed class Engine : IDisposable
     public event Action<int>? VibrateRequested;
     /// <summary>Opens a link in the browser; the host decides how.</summary>
     public Func<string, bool> OpenUrl { get; set; } = UrlOpener.Open;
+    /// <summary>
+    /// Writes a PNG of the screen to a path, then reports null or what went wrong. The window writes the next
+    /// frame it draws; without a window the frame is drawn in software. Null while no host offers it.
+    /// </summary>
+    public Action<string, Action<string?>>? CaptureScreen { get; set; }
+    /// <summary>The size of the screen in pixels: the window's, or the canvas's without one.</summary>
+    public Func<(int width, int height)> ScreenPixels { get; set; } = () => (540, 960);
+    /// <summary>Puts text on the system clipboard; false where there is none (no window).</summary>
+    public Func<string, bool> SetClipboardText { get; set; } = _ => false;
     /// <summary>Messages for the player from the platform (a store moved aside...), shown by the game once.</summary>
     public List<string> Notices { get; } = new();
 

@@ -86,6 +86,7 @@ public static class GameLauncher
 
         if (options.Headless)
         {
+            engine.CaptureScreen = (path, done) => done(SoftwareShot.Write(engine, game, path));
             engine.Scene.Load(game.SceneName);
             var runner = commands == null ? null : new ScriptRunner(engine, commands, path => SoftwareShot.Write(engine, game, path));
             int code = new HeadlessHost(engine, options.FixedStep).Run(runner);

@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     readonly List<string> pendingShots = new();
     readonly WindowInput input = new();
     RaylibInputSource? inputSource;
+    readonly List<(string path, Action<string?> done)> pendingCaptures = new();
     bool firstFrameLogged;
     public string? ShotError { get; private set; }
 
@@ -44,6 +45,13 @@ public sealed class WindowHost : IDisposable
         else Raylib.SetWindowPosition(placement.X, placement.Y);
         Raylib.SetTargetFPS(60);
         engine.VibrateRequested += OnVibrate;
+        engine.CaptureScreen = CaptureScreen;
+        engine.ScreenPixels = () => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        engine.SetClipboardText = text =>
+        {
+            Raylib.SetClipboardText(text);
+            return true;
+        };
         fonts = new RaylibFonts(faces);
         TextMetrics.Current = fonts;
         quads = new RaylibQuads(fonts);
@@ -101,6 +109,9 @@ public sealed class WindowHost : IDisposable
         return null;
     }
 
+    /// <summary>Queues a screenshot the game asked for; the callback hears how it went once it is written.</summary>
+    void CaptureScreen(string path, Action<string?> done) => pendingCaptures.Add((path, done));
+
     /// <summary>Runs until the window closes, the game quits or the script ends; returns the exit code.</summary>
     public int Run(ScriptRunner? script)
     {
@@ -149,14 +160,22 @@ public sealed class WindowHost : IDisposable
         Raylib.EndScissorMode();
         if (pendingShots.Count > 0)
         {
-            foreach (var path in pendingShots) WriteShot(path);
+            foreach (var path in pendingShots) ShotError ??= WriteShot(path);
             pendingShots.Clear();
+        }
+        if (pendingCaptures.Count > 0)
+        {
+            var captures = pendingCaptures.ToArray();
+            pendingCaptures.Clear();
+            foreach (var (path, done) in captures) done(WriteShot(path));
         }
         Raylib.EndDrawing();
     }
 
-    void WriteShot(string path)
+    /// <summary>Writes the frame on screen as a PNG; null, or what went wrong.</summary>
+    static string? WriteShot(string path)
     {
+        string? error = null;
         try
         {
             var full = Path.GetFullPath(path);
@@ -164,11 +183,12 @@ public sealed class WindowHost : IDisposable
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
-            if (!ok) ShotError = $"could not write the screenshot '{full}'";
+            if (!ok) error = $"could not write the screenshot '{full}'";
             else Log.Info($"screenshot written: {full}");
         }
-        catch (Exception e) { ShotError = $"could not write the screenshot '{path}': {e.Message}"; }
-        if (ShotError != null) Log.Error(ShotError);
+        catch (Exception e) { error = $"could not write the screenshot '{path}': {e.Message}"; }
+        if (error != null) Log.Error(error);
+        return error;
     }
 
     public void Dispose()

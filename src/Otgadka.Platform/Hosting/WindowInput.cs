@@ -52,6 +52,7 @@ public sealed class WindowInput
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: input.QueueKey(KeyCode.Enter); break;
                 case KeyboardKey.Escape: input.QueueKey(KeyCode.Escape); break;
                 case KeyboardKey.Backspace: input.QueueKey(KeyCode.Backspace); break;
+                case KeyboardKey.F12: input.QueueKey(KeyCode.F12); break;
             }
         }
         for (int cp = source.NextChar(); cp != 0; cp = source.NextChar())

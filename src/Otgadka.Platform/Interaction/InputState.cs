@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Otgadka.Platform.Interaction;
 
-public enum KeyCode { None, Escape, Backspace, Enter, F11 }
+public enum KeyCode { None, Escape, Backspace, Enter, F11, F12 }
 
 public enum PointerAction { Down, Move, Up }
 

@@ -85,7 +85,7 @@ public partial class Main
         if (vote)
         {
             if (icon != null) icon.color = Color.Rgb(255, 196, 52);
-            FireBase?.KPI_level_quality("level_" + (lvl - 1), star);
+            FireBase?.KPI_level_quality(lvl - 1, star);
             Vibrate(star * 100);
             g.Invoke(nameof(global::Otgadka.word.panel_rate_down_later), 1.5f);
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Otgadka.Platform;
 using Otgadka.Platform.Tweens;
 
@@ -46,6 +47,8 @@ public partial class word
             check_decorations(true);
             if (VideoGift && TimeGiftPlay > 0) TimerGiftPlay();
             CheckSurvivalLevel();
+            if (load_level > 5 && PlayerPrefs.GetInt("DayTask") is 7 or 0)
+                FingerSwipe(new Vector3(30, 230, 0), new Vector3(30, -30, 0), "SwipeAllHints");
         }
         else if (load_level <= baza_Length) LevelUnavailable(load_level, ChunkOf(load_level).name);
         if (Ads != null) Ads.Invoke(nameof(KT_Ads.RequestAndLoadFullAd), 0.2f);

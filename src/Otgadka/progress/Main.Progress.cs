@@ -16,17 +16,7 @@ public partial class word
     public void AddSword() { }
     public void FirstLevelToday() => LevelPlayToday++;
     public void TimerGiftPlay() { }
-    public void Finger(System.Numerics.Vector3 location, string hint) { }
-    public void FingerSwipe(System.Numerics.Vector3 from, System.Numerics.Vector3 to, string hint) { }
 
-    /// <summary>A button pressed while the tutorial finger shows: the finger goes; its own button completes its hint.</summary>
-    public void CheckFinger(GameObject obj)
-    {
-        finger?.SetActive(false);
-        string hint = PlayerPrefs.GetString("Finger");
-        if (hint.Length > 0 && hint == obj.name) PlayerPrefs.SetInt(hint, 1);
-        PlayerPrefs.DeleteKey("Finger");
-    }
     /// <summary>The bar of the progress gift; the side menu's tutorial points at its holder.</summary>
     public Platform.Ui.UiSprite? progress_sword;
 
@@ -61,14 +51,6 @@ public partial class word
         CoinUp();
         MusicComponent?.onCoin();
     }
-
-    public void Hi()
-    {
-        if (!Playing || PlayerPrefs.GetInt("lvl") != 1) return;
-        Dialog("Добро пожаловать!",
-            "Угадайте слово по подсказкам.\n\nПервая подсказка открыта, остальные можно купить за кристаллы.\nНажимайте на буквы внизу, чтобы собрать ответ.",
-            "Играть", "", "planet", "green", 0);
-    }
 }
 
 /// <summary>The battles screen's quiz.</summary>
@@ -76,10 +58,4 @@ public class iBattles : Main
 {
     public void Play() { }
     public void Complete(GameObject button) { }
-}
-
-/// <summary>Internet reachability.</summary>
-public class KT_Network : Main
-{
-    public static bool internet => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
 }

@@ -70,6 +70,13 @@ internal static class SettingsScreen
         k.Text(row, "SettingsRow_caption", "Настройки", 10, 0, 28, Color.white, 4, 300, 50, bold: true);
     }
 
+    /// <summary>
+    /// The letter-sound switch again, on the shop card: the tutorial's last step points at it right after the
+    /// shop opens. Both switches of a setting always show the same state.
+    /// </summary>
+    public static void BuildShopSwitch(SceneKit k, GameObject shop) =>
+        BuildRow(k, shop, Rows.Single(r => r.Key == "Sounds_Letters"), -300);
+
     static void BuildRow(SceneKit k, GameObject screen, Row row, float y)
     {
         var plate = k.Obj("SettingsRow_" + row.Key, screen, 0, y);

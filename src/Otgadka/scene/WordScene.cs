@@ -20,6 +20,7 @@ public static class WordScene
         var k = new SceneKit(scene);
         var root = k.Obj("UI Root", null);
         k.Panel(root, 0);
+        root.AddComponent<KT_ScreenShots>();
 
         // night sky backdrop
         var sky = k.Obj("Sky", root);
@@ -34,6 +35,10 @@ public static class WordScene
         services.AddComponent<KT_FireBase>();
         services.AddComponent<KT_Sharing>();
         services.AddComponent<KT_GameCenter>();
+        services.AddComponent<KT_Network>();
+        services.AddComponent<KT_RemoteConfig>();
+        services.AddComponent<KT_Resize>();
+        services.AddComponent<KT_DeepLink>();
         var ads = services.AddComponent<KT_Ads>();
         var admob = services.AddComponent<GoogleAdMobController>();
         ads.Admob = admob;
@@ -62,11 +67,14 @@ public static class WordScene
         AchievementsScreen.BuildEntries(k, c.Start_obj!, topBarBack, c);
         BuildFinish(k, root, c);
         BuildPanels(k, root, c);
+        SettingsScreen.BuildShopSwitch(k, c.Panel_Buy!);
         StartDecorations.Build(k, c.Start_obj!, c);
         StatisticsScreen.Build(k, root, c);
         SettingsScreen.Build(k, settings, c);
         SettingsScreen.BuildOpeners(k, c.Start_obj!, c.Panel_Down!);
         AchievementsScreen.Build(k, root, c);
+        TutorialFinger.Build(k, root, c);
+        NoticeStrip.Build(k, root, c);
         BuildDialog(k, root, c);
         ads.RevardsButton = RewardOffer.Build(k, c.bg!, c);
         admob.Banner = AdBanner.Build(k, root);

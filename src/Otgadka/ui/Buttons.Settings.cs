@@ -35,8 +35,8 @@ public partial class Buttons
     /// <summary>A press on a switch or on the buttons that open and close the settings; false for any other button.</summary>
     bool SettingsButton(word g)
     {
-        // the switches act only while the screen is open
-        if (!g.settings_open && Array.IndexOf(SettingKeys, name) >= 0) return true;
+        // the settings screen's switches act only while it is open
+        if (!g.settings_open && Array.IndexOf(SettingKeys, name) >= 0 && IsUnder(g.SettingsScreen)) return true;
         switch (name)
         {
             case "Settings": g.ShowSettings(); return true;
@@ -76,13 +76,26 @@ public partial class Buttons
         game?.OpenEyes();
     }
 
-    /// <summary>Flips the stored setting when asked, reads it back and shows the matching picture.</summary>
+    /// <summary>Flips the stored setting when asked, reads it back and shows the matching picture on every switch of it.</summary>
     bool Apply(string key, bool flag, bool change)
     {
         if (change) PlayerPrefs.SetInt(key, flag ? -1 : 0);
         bool on = PlayerPrefs.GetInt(key) >= 0;
+        Show(on);
+        foreach (var o in Scene.AllObjects)
+            if (o.name == key && o != gameObject && o.GetComponent<Buttons>() is { obj_true: not null } twin) twin.Show(on);
+        return on;
+    }
+
+    bool IsUnder(GameObject? screen)
+    {
+        for (var o = gameObject; o != null; o = o.Parent) if (o == screen) return true;
+        return false;
+    }
+
+    void Show(bool on)
+    {
         obj_false?.SetActive(!on);
         obj_true?.SetActive(on);
-        return on;
     }
 }

@@ -201,7 +201,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             g.Battles?.SetActive(false);
             Dialog("Сражения", "Чтобы начать сражение, \n их необходимо приобрести, \n используя кристаллы", "Купить", "panel_buy_up", "crossed-swords-twitter", "blue", 0);
         }
-        else if (KT_Network.internet || Ads?.CanShowFullAd == true)
+        else if (KT?.GetComponent<KT_Network>()?.internet == true || Ads?.CanShowFullAd == true)
         {
             g.Battles?.SetActive(true);
             g.Battles?.GetComponent<iBattles>()?.Play();

@@ -13,7 +13,7 @@ public sealed class LetterHelpsTests
     /// <summary>A profile in the middle of level 2 with a known answer and keyboard, nothing opened yet.</summary>
     static void Level(IPreferenceStore s, int coins, string keyboard = ThreeExtra, string answer = Answer)
     {
-        s.SetInt("new", 1);
+        s.SetInt("new", 1); s.SetInt("StoreRate", 100000);
         s.SetInt("lvl", 2);
         s.SetInt("Coin", coins);
         s.SetString("base_2", answer + ",свет,фитиль,абажур,настольная");

@@ -73,7 +73,9 @@ public sealed class LevelStartTests
         Assert.False(game.Word.panel_dialog);
         game.Frames(1);
         Assert.Equal(greeted, game.Word.panel_dialog);
-        if (greeted) Assert.Equal("Добро пожаловать!", DialogTitle(game));
+        if (!greeted) return;
+        Assert.Equal("Приветствую, начинающий!", DialogTitle(game));
+        Assert.Equal("Хочу пример", game.Word.Panel_Dialog!.FindChild("ButtonLabel")!.GetComponent<Label>()!.text);
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public sealed class RewardsTests
     /// <summary>A profile that has played up to a level: every letter closed, every tile on the keyboard.</summary>
     static Action<IPreferenceStore> Profile(int lvl, int coin) => s =>
     {
-        s.SetInt("new", 1);
+        s.SetInt("new", 1); s.SetInt("StoreRate", 100000);
         s.SetInt("lvl", lvl);
         s.SetInt("Coin", coin);
         for (int i = 0; i <= 8; i++) s.SetInt("o" + i, -1);

@@ -12,7 +12,7 @@ public sealed class AchievementsTests
 
     static Action<IPreferenceStore> Player(int lvl, Action<IPreferenceStore>? more = null) => s =>
     {
-        s.SetInt("new", 1);
+        s.SetInt("new", 1); s.SetInt("StoreRate", 100000);
         s.SetString("Day", "24");
         s.SetInt("lvl", lvl);
         s.SetInt("Coin", 500);

@@ -13,7 +13,7 @@ public sealed class DayTasksTests
     /// <summary>A returning player on the 24th, level 12, with the given goal already drawn today.</summary>
     static Action<IPreferenceStore> Goal(int kind, int target, int done, Action<IPreferenceStore>? more = null) => s =>
     {
-        s.SetInt("new", 1);
+        s.SetInt("new", 1); s.SetInt("StoreRate", 100000);
         s.SetInt("lvl", 12);
         s.SetInt("Coin", 500);
         s.SetString("Day", "24");

@@ -60,7 +60,7 @@ public sealed class DecorationsAndSunTests
     [InlineData(18000, 0f, "18")]
     public void The_sun_fills_over_each_thousand_levels(int lvl, float fill, string blocks)
     {
-        using var game = OnDate(new DateTime(2026, 6, 1), store => { store.SetInt("new", 1); store.SetInt("lvl", lvl); });
+        using var game = OnDate(new DateTime(2026, 6, 1), store => { store.SetInt("new", 1); store.SetInt("StoreRate", 100000); store.SetInt("lvl", lvl); });
         game.Run(1.5f);
         Assert.Equal(fill, game.Word.Sun!.GetComponent<UiSprite>()!.fillAmount, 4);
         Assert.Equal(blocks, game.Word.Sun_label!.GetComponent<Label>()!.text);
@@ -72,7 +72,7 @@ public sealed class DecorationsAndSunTests
     [InlineData(40, "Сейчас\n X1", 2)]
     public void The_tier_indicator_marks_the_day_s_tier(int solvedToday, string text, int marked)
     {
-        using var game = OnDate(new DateTime(2026, 6, 1), store => { store.SetInt("new", 1); store.SetInt("lvl", 1); store.SetInt("FinishLevelToday_did", solvedToday); store.SetString("Day", "01"); });
+        using var game = OnDate(new DateTime(2026, 6, 1), store => { store.SetInt("new", 1); store.SetInt("StoreRate", 100000); store.SetInt("lvl", 1); store.SetInt("FinishLevelToday_did", solvedToday); store.SetString("Day", "01"); });
         Assert.Equal(text, game.Word.progress_label!.text);
         for (int i = 0; i < 3; i++)
             Assert.Equal(i == marked ? Platform.Color.Rgb(247, 135, 19) : Platform.Color.Rgb(255, 196, 52), game.Word.progress_logo[i].color);

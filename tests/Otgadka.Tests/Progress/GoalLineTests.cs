@@ -10,7 +10,7 @@ public sealed class GoalLineTests
     {
         var game = new GameHarness(store =>
         {
-            store.SetInt("new", 1); store.SetInt("lvl", 1); store.SetInt("Coin", 500);
+            store.SetInt("new", 1); store.SetInt("StoreRate", 100000); store.SetInt("lvl", 1); store.SetInt("Coin", 500);
             store.SetString("Day", "10"); store.SetInt("Day_Tasks", 1);
             store.SetInt("DayTask", 1); store.SetInt("FinishLevel", target); store.SetInt("FinishLevel_did", did);
             store.SetInt("Eyes", hidden ? 0 : -1);

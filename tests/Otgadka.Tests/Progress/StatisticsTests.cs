@@ -10,7 +10,7 @@ public sealed class StatisticsTests
 
     static GameHarness Game(Action<Platform.Storage.IPreferenceStore> prepare)
     {
-        var game = new GameHarness(store => { store.SetInt("new", 1); store.SetInt("lvl", 1); store.SetString("Day", "10"); prepare(store); }, load: false);
+        var game = new GameHarness(store => { store.SetInt("new", 1); store.SetInt("StoreRate", 100000); store.SetInt("lvl", 1); store.SetString("Day", "10"); prepare(store); }, load: false);
         game.Engine.FixedDate = Day;
         game.Scene.Load(SceneBuilding.WordScene.Name);
         game.Frames(2);

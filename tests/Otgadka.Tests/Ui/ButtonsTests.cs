@@ -126,7 +126,7 @@ public sealed class ButtonsTests
     [Fact]
     public void A_drag_along_the_revealed_answer_row_summons_a_letter_into_each_slot_crossed()
     {
-        using var game = new GameHarness(s => { s.SetInt("new", 1); s.SetInt("lvl", 3); s.SetInt("Coin", 500); s.SetInt("open", 1); });
+        using var game = new GameHarness(s => { s.SetInt("new", 1); s.SetInt("StoreRate", 100000); s.SetInt("lvl", 3); s.SetInt("Coin", 500); s.SetInt("open", 1); });
         game.StartGame();
         game.Drag(0.1f, game.Find("lbl0"), game.Find("lbl1"), game.Find("lbl2"));
         game.Run(1);
@@ -136,7 +136,7 @@ public sealed class ButtonsTests
     [Fact]
     public void A_slot_pressed_since_its_last_drag_over_only_forgets_the_press()
     {
-        using var game = new GameHarness(s => { s.SetInt("new", 1); s.SetInt("lvl", 3); s.SetInt("Coin", 500); s.SetInt("open", 1); });
+        using var game = new GameHarness(s => { s.SetInt("new", 1); s.SetInt("StoreRate", 100000); s.SetInt("lvl", 3); s.SetInt("Coin", 500); s.SetInt("open", 1); });
         game.StartGame();
         var slot = game.Find("lbl1").GetComponent<Buttons>()!;
         slot.OnPress(true);

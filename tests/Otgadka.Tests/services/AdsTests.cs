@@ -47,7 +47,7 @@ public sealed class AdsTests
     [Fact]
     public void With_ads_off_nothing_ever_loads_and_hint_prices_stay_in_crystals()
     {
-        using var game = Game(s => { s.SetInt("new", 1); s.SetInt("lvl", 3); s.SetInt("Coin", 10); }, ads: "off");
+        using var game = Game(s => { s.SetInt("new", 1); s.SetInt("StoreRate", 100000); s.SetInt("lvl", 3); s.SetInt("Coin", 10); }, ads: "off");
         game.StartGame();
         for (int i = 0; i < 3; i++) { Main.Ads!.RequestAndLoadFullAd(); game.Run(2); }
         Admob.ShowBannerAd();

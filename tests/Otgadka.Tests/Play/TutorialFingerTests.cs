@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Otgadka.Tests.Play;
+
+/// <summary>The tutorial finger: point hints until their object is pressed, swipes a few times in all.</summary>
+[Collection("game")]
+public sealed class TutorialFingerTests
+{
+    static GameHarness Game()
+    {
+        var game = new GameHarness();
+        game.StartGame();
+        game.Word.FingerOff();
+        return game;
+    }
+
+    [Fact]
+    public void A_point_hint_is_done_only_by_pressing_its_own_object()
+    {
+        using var game = Game();
+        var hint = game.Find("Button20");
+        game.Word.Finger(hint.transform.position, "Button20");
+        Assert.True(game.Word.finger!.activeSelf);
+        Assert.Equal(hint.transform.position, game.Word.finger.transform.position);
+        Assert.Equal("Button20", game.Store.GetString("Finger"));
+
+        game.Word.CheckFinger(game.Find("Button30"));
+        Assert.False(game.Word.finger.activeSelf);
+        Assert.False(game.Store.HasKey("Button20"));
+        Assert.False(game.Store.HasKey("Finger"));
+
+        game.Word.Finger(hint.transform.position, "Button20");
+        game.Word.CheckFinger(hint);
+        Assert.Equal(1, game.Int("Button20"));
+        // done for good
+        game.Word.Finger(hint.transform.position, "Button20");
+        Assert.False(game.Word.finger.activeSelf);
+    }
+
+    [Fact]
+    public void A_point_hint_taps_and_a_swipe_slides_without_tapping_then_hides_after_1_3_seconds()
+    {
+        using var game = Game();
+        var tap = game.Word.finger!.GetComponentInChildren<FingerTap>()!;
+        game.Word.Finger(new Vector3(10, 20, 0), "lbl3");
+        Assert.True(tap.enabled);
+        game.Word.FingerSwipe(new Vector3(-160, -100, 0), new Vector3(160, -100, 0), "SwipeWord");
+        Assert.False(tap.enabled);
+        game.Run(1.25f);
+        Assert.Equal(160, game.Word.finger.transform.localPosition.X, 1);
+        Assert.True(game.Word.finger.activeSelf);
+        game.Run(0.1f);
+        Assert.False(game.Word.finger.activeSelf);
+        // the swipe leaves the point hint's name in place
+        Assert.Equal("lbl3", game.Store.GetString("Finger"));
+    }
+
+    [Fact]
+    public void Opening_the_whole_word_four_times_shows_the_swipe_three_times_only()
+    {
+        using var game = new GameHarness(prepare: s => { s.SetInt("new", 1); s.SetInt("StoreRate", 100000); s.SetInt("lvl", 1); s.SetInt("Coin", 5000); });
+        game.StartGame();
+        int shown = 0;
+        for (int level = 0; level < 4; level++)
+        {
+            game.Word.FingerOff();
+            game.Word.open_word(game.Word._open_word);
+            if (game.Word.finger!.activeSelf) shown++;
+            game.Run(1.5f);
+            game.SolveByTyping();
+            game.Key(Platform.Interaction.KeyCode.Enter);
+            game.Run(1.5f);
+        }
+        Assert.Equal(5, game.Int("lvl"));
+        Assert.Equal(3, shown);
+        Assert.Equal(3, game.Int("SwipeWord"));
+    }
+
+    [Theory]
+    [InlineData(6, 0, 1)]
+    [InlineData(6, 7, 1)]
+    [InlineData(6, 1, 0)]
+    [InlineData(5, 0, 0)]
+    public void The_swipe_over_all_hints_comes_at_a_level_start_from_level_6_with_goal_0_or_7(int lvl, int dayTask, int shown)
+    {
+        // today's goal is already drawn, so the day change does not draw another
+        using var game = new GameHarness(prepare: s => { s.SetInt("new", 1); s.SetInt("StoreRate", 100000); s.SetInt("lvl", lvl); s.SetInt("DayTask", dayTask); s.SetInt(Main.d[dayTask], Main.GoalTargets[dayTask].min); s.SetInt("Day_Tasks", 1); s.SetString("Day", "10"); }, load: false);
+        game.Engine.FixedDate = new DateTime(2026, 6, 10);
+        game.Scene.Load(SceneBuilding.WordScene.Name);
+        game.StartGame();
+        Assert.Equal(shown, game.Int("SwipeAllHints"));
+    }
+}
