@@ -22,7 +22,7 @@ public partial class Main
         {
             var cached = PlayerPrefs.GetString(key).Split(',');
             // a cached record that cannot be a level (a damaged store) is cut out of the resource again
-            if (cached.Length >= 5 && cached[0].Length is > 0 and <= 9) return cached;
+            if (IsPlayableRecord(cached)) return cached;
             Platform.Log.Warn($"cached record of level {l} is damaged ('{PlayerPrefs.GetString(key)}'); reloaded from the level resource");
             PlayerPrefs.DeleteKey(key);
         }
@@ -95,6 +95,7 @@ public partial class Main
             letters = PlayerPrefs.GetString("letters");
         else
             MixLetters();
+        KeepNeededTiles(word, letters);
         return Playing;
     }
 }

@@ -12,7 +12,13 @@ public sealed class LevelDatabaseTests
 
     static Func<string, string?> Only(string text) => name => name == "0-3000" ? text : null;
 
-    /// <summary>Six full chunks whose record k of the chunk starting at s has the answer "r{s}_{k}".</summary>
+    /// <summary>
+    /// The answer of record k of the chunk starting at s, spelt in Russian letters as a real answer
+    /// is ("р", then the chunk, then the digits of k, each digit a letter).
+    /// </summary>
+    static string Answer(int s, int k) => "р" + string.Concat($"{s / 3000}{k}".Select(d => "абвгдежзик"[d - '0']));
+
+    /// <summary>Six full chunks whose record k of the chunk starting at s has the answer <see cref="Answer"/>(s, k).</summary>
     sealed class NumberedChunks
     {
         public readonly List<string> Reads = new();
@@ -24,7 +30,7 @@ public sealed class LevelDatabaseTests
             if (parts.Length != 2 || !int.TryParse(parts[0], out int s) || s % 3000 != 0 || s > 15000 || parts[1] != (s + 3000).ToString())
                 return null;
             var text = new StringBuilder(Zero).Append('\n');
-            for (int k = 1; k <= 3000; k++) text.Append($"{{r{s}_{k},подсказка,вторая,третья,четвёртая}}\n");
+            for (int k = 1; k <= 3000; k++) text.Append($"{{{Answer(s, k)},подсказка,вторая,третья,четвёртая}}\n");
             return text.ToString();
         }
     }
@@ -45,9 +51,9 @@ public sealed class LevelDatabaseTests
         using var game = new GameHarness(load: false, levels: chunks.Load);
         Assert.Equal((chunk, index), Main.ChunkOf(level));
         string start = chunk.Split('-')[0];
-        Assert.Equal($"r{start}_{index}", Main.basa(level)[0]);
+        Assert.Equal(Answer(int.Parse(start), index), Main.basa(level)[0]);
         Assert.Equal([chunk], chunks.Reads);
-        Assert.Equal($"r{start}_{index},подсказка,вторая,третья,четвёртая", game.Store.GetString("base_" + level));
+        Assert.Equal($"{Answer(int.Parse(start), index)},подсказка,вторая,третья,четвёртая", game.Store.GetString("base_" + level));
     }
 
     [Fact]
@@ -61,12 +67,12 @@ public sealed class LevelDatabaseTests
         Assert.False(game.Store.HasKey("base_5"));
 
         // the rating panel reads the level before: it is cached as well, and the current level keeps its key
-        Assert.Equal("r0_5", Main.basa(5)[0]);
+        Assert.Equal(Answer(0, 5), Main.basa(5)[0]);
         Assert.True(game.Store.HasKey("base_5"));
         Assert.True(game.Store.HasKey("base_6"));
 
         // reading the current level from the store deletes nothing
-        Assert.Equal("r0_6", Main.basa(6)[0]);
+        Assert.Equal(Answer(0, 6), Main.basa(6)[0]);
         Assert.True(game.Store.HasKey("base_5"));
 
         // the resource is read once per run
@@ -137,6 +143,11 @@ public sealed class LevelDatabaseTests
     [InlineData("")]
     [InlineData(",,,,")]
     [InlineData("кот")]
+    [InlineData("abc,мяу,усы,хвост,лапы")] // the right shape, but no Russian answer
+    [InlineData("к?т,мяу,усы,хвост,лапы")]
+    [InlineData("ко,мяу,усы,хвост,лапы")] // shorter than any answer
+    [InlineData("кошкакошка,мяу,усы,хвост,лапы")] // longer than the answer row
+    [InlineData("кошка,мяу,,хвост,лапы")] // a hint word missing
     public void A_damaged_cached_record_is_cut_out_of_the_resource_again(string damaged)
     {
         const string record = "кошка,мяу,усы,хвост,лапы";
