@@ -16,6 +16,13 @@ public class HouseAdScreen : Main
     public Label? Countdown, Title, Text, Note, CloseLabel;
     public UiSprite? Ring, Picture, CloseBackground;
     public GameObject? CloseButton;
+    /// <summary>The full-screen backdrop that takes the presses, and everything drawn on it.</summary>
+    public UiSprite? Shade;
+    public GameObject? Content;
+
+    /// <summary>How long the emptied card keeps taking presses after it closes, so a double press on close reaches nothing under it.</summary>
+    const float Linger = 0.3f;
+    float linger;
 
     HouseAd? ad;
     Action? onReward;
@@ -35,13 +42,22 @@ public class HouseAdScreen : Main
         if (Title != null) Title.text = next.Tip.Title;
         if (Text != null) Text.text = next.Tip.Text;
         Refresh();
+        linger = 0;
+        if (Shade != null) Shade.alpha = 1;
+        Content?.SetActive(true);
         gameObject.SetActive(true);
         return true;
     }
 
     protected override void Update()
     {
-        if (ad == null || Done) return;
+        if (ad == null)
+        {
+            linger -= Time.deltaTime;
+            if (linger <= 0) gameObject.SetActive(false);
+            return;
+        }
+        if (Done) return;
         left = Math.Max(0, left - Time.deltaTime);
         Refresh();
     }
@@ -79,7 +95,10 @@ public class HouseAdScreen : Main
         var reward = Done && closing.Rewarded ? onReward : null;
         ad = null;
         onReward = null;
-        gameObject.SetActive(false);
+        // the card is gone at once; an invisible backdrop stays a moment longer
+        Content?.SetActive(false);
+        if (Shade != null) Shade.alpha = 0;
+        linger = Linger;
         reward?.Invoke();
         closing.RaiseClosed();
     }

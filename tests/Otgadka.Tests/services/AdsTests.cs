@@ -87,6 +87,27 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void A_double_press_on_close_reaches_nothing_under_the_card()
+    {
+        using var game = Game(s => { s.SetInt("new", 1); s.SetInt("lvl", 3); s.SetInt("Coin", 500); });
+        game.StartGame();
+        Main.Ads!.ShowFullAd();
+        game.Run(Card.RewardedSeconds + 0.1f);
+        var below = new System.Numerics.Vector2(0, -400); // on the close button, and on the ask-friends button under it
+        for (int press = 0; press < 2; press++)
+        {
+            game.Engine.Input.QueuePointer(Otgadka.Platform.Interaction.PointerAction.Down, below);
+            game.Frames();
+            game.Engine.Input.QueuePointer(Otgadka.Platform.Interaction.PointerAction.Up, below);
+            game.Frames();
+        }
+        Assert.False(Card.Showing);
+        Assert.False(game.Word.panel_dialog);
+        game.Run(0.5f);
+        Assert.Null(game.Scene.FindActive("AdCard"));
+    }
+
+    [Fact]
     public void An_interstitial_closes_only_after_its_countdown_and_pays_on_close()
     {
         using var game = Game();
