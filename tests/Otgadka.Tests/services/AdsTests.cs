@@ -89,7 +89,7 @@ public sealed class AdsTests
     [Fact]
     public void A_double_press_on_close_reaches_nothing_under_the_card()
     {
-        using var game = Game(s => { s.SetInt("new", 1); s.SetInt("lvl", 3); s.SetInt("Coin", 500); });
+        using var game = Game(s => { s.SetInt("new", 1); s.SetInt("lvl", 3); s.SetInt("Coin", 500); s.SetInt("StoreRate", 1000); });
         game.StartGame();
         Main.Ads!.ShowFullAd();
         game.Run(Card.RewardedSeconds + 0.1f);
@@ -102,7 +102,7 @@ public sealed class AdsTests
             game.Frames();
         }
         Assert.False(Card.Showing);
-        Assert.False(game.Word.panel_dialog);
+        Assert.False(game.Word.panel_dialog, game.Word.Panel_Dialog!.FindChild("Title")!.GetComponent<Label>()!.text);
         game.Run(0.5f);
         Assert.Null(game.Scene.FindActive("AdCard"));
     }
