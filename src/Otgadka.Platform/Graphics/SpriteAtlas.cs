@@ -10,6 +10,7 @@ public readonly record struct SpriteFrame(int X, int Y, int PixelWidth, int Pixe
 public sealed class SpriteAtlas
 {
     readonly Dictionary<string, SpriteFrame> frames;
+    readonly Dictionary<string, bool> opaque = new(StringComparer.Ordinal);
 
     public static SpriteAtlas? Current { get; set; }
 
@@ -39,4 +40,16 @@ public sealed class SpriteAtlas
     }
 
     public bool Contains(string name) => frames.ContainsKey(name);
+
+    /// <summary>True when every pixel of the sprite is fully opaque (found once per name).</summary>
+    public bool IsOpaque(string name)
+    {
+        if (opaque.TryGetValue(name, out bool known)) return known;
+        bool result = frames.TryGetValue(name, out var f);
+        for (int y = f.Y; result && y < f.Y + f.PixelHeight; y++)
+        for (int x = f.X; result && x < f.X + f.PixelWidth; x++)
+            result = Pixels[(y * Width + x) * 4 + 3] == 255;
+        opaque[name] = result;
+        return result;
+    }
 }

@@ -59,8 +59,8 @@ public static class SoftwareShot
                 View = new CanvasView(game.CanvasWidth, game.CanvasHeight, width, height),
                 Atlas = atlas,
             };
-            engine.DrawOrder.Rebuild(engine.Scene);
-            engine.DrawOrder.Draw(painter);
+            engine.DrawOrder.Refresh(engine.Scene);
+            engine.DrawOrder.Draw(painter, engine.DrawOrder.TopCover(painter.View, atlas));
 
             try
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Otgadka.Platform.Graphics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -115,23 +116,79 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs until the window closes, the game quits or the script ends; returns the exit code.</summary>
     public int Run(ScriptRunner? script)
     {
+        var clock = Stopwatch.StartNew();
+        double lastStep = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
+            double frameStart = clock.Elapsed.TotalSeconds;
             PollInput();
             script?.BeforeFrame();
             if (script is { Done: true } && pendingShots.Count == 0) break;
             if (Raylib.IsWindowResized()) LoadAtlasIfNeeded();
-            engine.Step(fixedStep ? 1f / 60f : Raylib.GetFrameTime());
-            Draw();
-            if (!firstFrameLogged)
-            {
-                firstFrameLogged = true;
-                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
-            }
+            engine.Step(fixedStep ? 1f / 60f : (float)(frameStart - lastStep));
+            lastStep = frameStart;
+            if (DrawIfChanged(frameStart)) LogFirstFrame();
+            else Idle(clock, frameStart);
             if (ShotError != null) return 2;
         }
         return script?.ExitCode ?? 0;
+    }
+
+    void LogFirstFrame()
+    {
+        if (firstFrameLogged) return;
+        firstFrameLogged = true;
+        FirstFrameDrawn = DateTime.Now;
+        var since = FirstFrameDrawn.Value - Process.GetCurrentProcess().StartTime;
+        Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
+    }
+
+    /// <summary>When the first frame was on screen (for measuring start-up).</summary>
+    public DateTime? FirstFrameDrawn { get; private set; }
+
+    /// <summary>Frames drawn and frames left undrawn because nothing changed (for measuring).</summary>
+    public int FramesDrawn { get; private set; }
+    public int FramesSkipped { get; private set; }
+
+    // an unchanged frame is not drawn again; now and then it is anyway, in case the system lost the window's pixels
+    const double RefreshSeconds = 1.0;
+    ulong drawnState;
+    double lastDraw = double.NegativeInfinity;
+    bool wasFocused;
+
+    /// <summary>Draws the frame if it differs from the one on screen (or a shot waits for it); true when drawn.</summary>
+    bool DrawIfChanged(double now)
+    {
+        var view = ShakenView();
+        engine.DrawOrder.Refresh(engine.Scene);
+        int from = engine.DrawOrder.TopCover(view, context!.Atlas);
+        var hash = new DrawStateHash();
+        hash.Add(view.ScreenWidth);
+        hash.Add(view.ScreenHeight);
+        ulong state = engine.DrawOrder.DrawState(from);
+        hash.Add((int)state);
+        hash.Add((int)(state >> 32));
+        bool focused = Raylib.IsWindowFocused();
+        bool due = hash.Value != drawnState || pendingShots.Count > 0 || focused != wasFocused || now - lastDraw >= RefreshSeconds;
+        wasFocused = focused;
+        if (!due)
+        {
+            FramesSkipped++;
+            return false;
+        }
+        drawnState = hash.Value;
+        lastDraw = now;
+        FramesDrawn++;
+        Draw(view, from);
+        return true;
+    }
+
+    /// <summary>A frame with nothing to draw: take the input the system has, then wait out the frame.</summary>
+    static void Idle(Stopwatch clock, double frameStart)
+    {
+        Raylib.PollInputEvents();
+        double left = frameStart + 1.0 / 60 - clock.Elapsed.TotalSeconds;
+        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     void PollInput() => input.Poll(inputSource!, engine.Input);
@@ -147,16 +204,15 @@ public sealed class WindowHost : IDisposable
 
     static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    void Draw()
+    void Draw(CanvasView shaken, int from)
     {
         var view = View;
-        context!.View = ShakenView();
+        context!.View = shaken;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(game.Backdrop));
-        engine.DrawOrder.Rebuild(engine.Scene);
         // the canvas is clipped so letterboxing stays clean; the backdrop continues outside it
         Raylib.BeginScissorMode((int)view.OffsetX, (int)view.OffsetY, (int)(game.CanvasWidth * view.Scale + 0.5f), (int)(game.CanvasHeight * view.Scale + 0.5f));
-        engine.DrawOrder.Draw(context);
+        engine.DrawOrder.Draw(context, from);
         Raylib.EndScissorMode();
         if (pendingShots.Count > 0)
         {

@@ -22,7 +22,7 @@ public sealed class PointerDispatcher
     public void Dispatch(SceneGraph scene, IReadOnlyList<PointerEvent> events)
     {
         if (events.Count == 0) return;
-        order.Rebuild(scene);
+        order.Refresh(scene);
         foreach (var e in events)
         {
             switch (e.Action)
@@ -31,7 +31,7 @@ public sealed class PointerDispatcher
                 case PointerAction.Move: Move(e.Position); break;
                 case PointerAction.Up: Up(e.Position); break;
             }
-            order.Rebuild(scene);
+            order.Refresh(scene);
         }
     }
 

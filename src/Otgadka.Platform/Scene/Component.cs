@@ -31,6 +31,8 @@ public abstract class Component
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
+            // what is drawn and what takes the pointer depends on it
+            owner?.Scene.HierarchyChanged();
             OnEnabledChanged();
         }
     }

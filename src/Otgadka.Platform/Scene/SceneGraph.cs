@@ -113,6 +113,7 @@ public sealed class SceneGraph
 
     internal void OnComponentAdded(Component c)
     {
+        Version++;
         components.Add(c);
         var type = c.GetType();
         if (Overrides(type, "Update")) updaters.Add(c);

@@ -64,6 +64,15 @@ public sealed class Label : Widget
         }
     }
 
+    public override void AddDrawState(ref DrawStateHash hash)
+    {
+        base.AddDrawState(ref hash);
+        hash.Add(textValue);
+        hash.Add(typingTarget);
+        hash.Add(fontSize);
+        hash.Add((bold ? 1 : 0) | (shadow ? 2 : 0) | ((int)overflow << 2) | ((int)alignment << 4));
+    }
+
     public override void Draw(IDrawContext context, float drawAlpha)
     {
         if (textValue.Length == 0) return;

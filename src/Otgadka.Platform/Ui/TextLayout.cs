@@ -18,7 +18,16 @@ public sealed class TextLayout
     public float Scale = 1f;
     public float FontSize;
     public float LineHeight;
-    public float Width => Lines.Count == 0 ? 0 : Lines.Max(l => l.Width) * Scale;
+    public float Width
+    {
+        get
+        {
+            // a loop, not Max: read every frame by the renderer, which must not allocate
+            float widest = 0;
+            for (int i = 0; i < Lines.Count; i++) widest = MathF.Max(widest, Lines[i].Width);
+            return widest * Scale;
+        }
+    }
     public float Height => Lines.Count * LineHeight * Scale;
 
     /// <summary>The text without mark-up, lines joined by "\n" (tests read what a label shows).</summary>

@@ -24,6 +24,16 @@ public sealed class UiSprite : Widget
         }
     }
 
+    public override void AddDrawState(ref DrawStateHash hash)
+    {
+        base.AddDrawState(ref hash);
+        hash.Add(spriteName);
+        hash.Add((int)type);
+        hash.Add(fillAmount);
+        hash.Add((int)fillDirection);
+        hash.Add(invert ? 1 : 0);
+    }
+
     public override void Draw(IDrawContext context, float drawAlpha)
     {
         if (string.IsNullOrEmpty(spriteName)) return;

@@ -35,14 +35,34 @@ public abstract class Widget : Component
             float a = color.a;
             for (var p = gameObject.Parent; p != null && a > 0; p = p.Parent)
             {
-                foreach (var c in p.Components)
+                // indexed, not enumerated: this runs for every widget every frame and must not allocate
+                var components = p.Components;
+                for (int i = 0; i < components.Count; i++)
                 {
+                    var c = components[i];
                     if (c is Widget w) a *= w.color.a;
                     else if (c is UiPanel panel) a *= panel.alpha;
                 }
             }
             return a;
         }
+    }
+
+    /// <summary>Adds everything that decides how this widget looks, so an unchanged frame can go undrawn.</summary>
+    public virtual void AddDrawState(ref DrawStateHash hash)
+    {
+        hash.Add(this);
+        hash.Add(transform.position.X);
+        hash.Add(transform.position.Y);
+        var scale = transform.lossyScale;
+        hash.Add(scale.X);
+        hash.Add(scale.Y);
+        hash.Add(transform.worldAngle);
+        hash.Add(color.r);
+        hash.Add(color.g);
+        hash.Add(color.b);
+        hash.Add(width);
+        hash.Add(height);
     }
 
     /// <summary>Draws this widget; called in draw order with its final alpha.</summary>
