@@ -150,7 +150,7 @@ public sealed class DrawOrder
     }
 
     /// <summary>
-    /// The index of the topmost widget that hides the whole canvas (an opaque, unturned sprite of an opaque
+    /// The index of the topmost widget that hides the whole canvas (an opaque, upright or upside-down sprite of an opaque
     /// picture over all of it), or 0: nothing drawn before it can show.
     /// </summary>
     public int TopCover(CanvasView view, SpriteAtlas? atlas)
@@ -161,7 +161,7 @@ public sealed class DrawOrder
         for (int i = widgets.Count - 1; i > 0; i--)
         {
             if (widgets[i].Widget is not UiSprite s || s.type == SpriteType.Filled) continue;
-            if (s.transform.worldAngle % 360f != 0 || !atlas.IsOpaque(s.spriteName)) continue;
+            if (s.transform.worldAngle % 180f != 0 || !atlas.IsOpaque(s.spriteName)) continue;
             if (s.finalAlpha < 1f || !ScreenBox.TryPlace(s, view, out var box)) continue;
             float hw = MathF.Abs(box.Width) / 2, hh = MathF.Abs(box.Height) / 2;
             if (box.Centre.X - hw <= left && box.Centre.X + hw >= right && box.Centre.Y - hh <= top && box.Centre.Y + hh >= bottom)
