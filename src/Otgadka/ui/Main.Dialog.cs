@@ -32,7 +32,13 @@ public partial class Main
         var text = panel.FindChild("Text")?.GetComponent<Label>();
         var picture = panel.FindChild("Dialog_Sprite")?.GetComponent<UiSprite>();
         var button = panel.FindChild("DialogButton");
-        if (text != null) text.height = string.IsNullOrEmpty(sprite_name) ? 630 : 460;
+        if (text != null)
+        {
+            // the message fills the card between the picture (or the title) and the answer button
+            bool pictured = !string.IsNullOrEmpty(sprite_name);
+            text.height = pictured ? 340 : 540;
+            text.transform.localPosition = text.transform.localPosition with { Y = pictured ? -78 : 22 };
+        }
         if (picture != null)
         {
             picture.spriteName = sprite_name ?? "";
