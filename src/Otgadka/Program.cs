@@ -23,6 +23,7 @@ public static class Program
         LoadAtlas = scale => AchievementsScreen.WithCompletedBars(Atlases.Load(scale)),
         Backdrop = Color.Rgb(18, 32, 51),
         AlreadyRunningMessage = "Отгадка уже запущена с этим профилем: закройте другое окно игры.",
+        CloseButton = "Понятно",
         OnEngineCreated = engine => Deployment.LoadOverride(engine.DataFolder),
     };
 

@@ -19,6 +19,8 @@ public sealed class GameDefinition
     public float CanvasHeight { get; init; } = 960;
     /// <summary>Said when another copy of the game holds the profile.</summary>
     public string AlreadyRunningMessage { get; init; } = "The game is already running on this profile.";
+    /// <summary>The button that closes a message window.</summary>
+    public string CloseButton { get; init; } = "OK";
     /// <summary>Runs once the engine exists, before the scene loads (the game hooks its services here).</summary>
     public Action<Engine>? OnEngineCreated { get; init; }
 }

@@ -11,6 +11,24 @@ namespace Otgadka.Platform.Hosting;
 /// </summary>
 public static class GameLauncher
 {
+    /// <summary>
+    /// A player who started the game from a desktop sees no terminal: the message also gets a small window.
+    /// A scripted run (a test, a demo) shows it for a moment only, so nothing waits for a player, and its
+    /// first "shot" line takes a picture of it.
+    /// </summary>
+    static void TellInAWindow(GameDefinition game, string message, List<ScriptCommand>? script)
+    {
+        try
+        {
+            using var faces = new FontFaces(FontLocator.Find());
+            TimeSpan? closeAfter = script == null ? null : TimeSpan.FromSeconds(1);
+            string? shot = script?.FirstOrDefault(c => c.Verb == "shot")?.Args[0];
+            if (!MessageWindow.Show(game.Title, message, game.CloseButton, faces, game.Backdrop, closeAfter, shot))
+                Log.Info("no window for the message; it went to stderr only");
+        }
+        catch (FontNotFoundException e) { Console.Error.WriteLine(e.Message); }
+    }
+
     public static int Run(string[] args, GameDefinition game)
     {
         LaunchOptions options;
@@ -51,6 +69,7 @@ public static class GameLauncher
         if (profileLock == null)
         {
             Console.Error.WriteLine($"{game.AlreadyRunningMessage} ({folder})");
+            if (!options.Headless) TellInAWindow(game, game.AlreadyRunningMessage, commands);
             return 1;
         }
         Log.AttachFile(Path.Combine(folder, "otgadka.log"));

@@ -22,22 +22,23 @@ public static unsafe class GlfwButtonHook
 
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
     static readonly List<(bool down, Vector2 position)> changes = new();
-    static bool installed;
+    static nint hookedWindow;
 
     /// <summary>Puts the callback in place on the open window; false when that cannot be done here.</summary>
     public static bool Install()
     {
-        if (installed) return true;
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            var setter = FindSetter();
-            if (setter == 0) return false;
             var window = (nint)Raylib.GetWindowHandle();
             if (window == 0) return false;
+            if (window == hookedWindow) return true;
+            var setter = FindSetter();
+            if (setter == 0) return false;
             var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
             previous = set(window, &OnButton);
-            installed = true;
+            hookedWindow = window;
+            changes.Clear();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)

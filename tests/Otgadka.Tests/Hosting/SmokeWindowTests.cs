@@ -1,5 +1,4 @@
 using Xunit.Abstractions;
-using Otgadka.Platform.Graphics;
 
 namespace Otgadka.Tests.Hosting;
 
@@ -32,13 +31,8 @@ public sealed class SmokeWindowTests(ITestOutputHelper output)
         Assert.Equal(2, GameProcess.ReadPrefs(dump)["lvl"].GetInt32());
         foreach (var shot in new[] { playing, solved })
         {
-            var pixels = ImageCodec.DecodePng(File.ReadAllBytes(shot), out int width, out int height);
-            Assert.NotNull(pixels);
-            var colours = new HashSet<int>();
-            for (int y = 0; y < height; y += 7)
-                for (int x = 0; x < width; x += 7)
-                    colours.Add(BitConverter.ToInt32(pixels, (y * width + x) * 4));
-            Assert.True(colours.Count > 50, $"{Path.GetFileName(shot)} shows only {colours.Count} colours");
+            int colours = Screenshot.Colours(shot, 7);
+            Assert.True(colours > 50, $"{Path.GetFileName(shot)} shows only {colours} colours");
         }
     }
 }
