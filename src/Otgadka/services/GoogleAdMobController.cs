@@ -33,6 +33,9 @@ public class GoogleAdMobController : Main
     KT_Ads? Facade => GetComponent<KT_Ads>();
     static bool Enabled => Deployment.Current.Ads == "house";
 
+    // a scene loaded again has no ad on screen, whatever the last one was doing when it went
+    protected override void Awake() => ShowFullScreenAds = false;
+
     protected override void Start() => PrintStatus(Enabled ? "Advertising: house ads." : "Advertising is off.");
 
     string CreateAdRequest() => Deployment.Current.Keyword;

@@ -68,6 +68,19 @@ public sealed class ButtonsTests
         Assert.Equal(closesAfter == 0, game.Word.panel_dialog);
     }
 
+    [Fact]
+    public void Battles_with_swords_but_neither_internet_nor_an_ad_say_so_with_no_answer_button()
+    {
+        using var game = new GameHarness();
+        game.Frames();
+        game.Store.SetInt("swords", 1);
+        Main.KT!.GetComponent<KT_Network>()!.internet = false;
+        Press(game, "Battles");
+        Assert.Equal("Сражения", Child(game, "Title"));
+        Assert.StartsWith("Для участия в сражениях", Message(game));
+        Assert.False(game.Word.Panel_Dialog!.FindChild("DialogButton")!.activeSelf);
+    }
+
     [Theory]
     [InlineData("Buy_Swords", "Coin=500", "Coin=0;swords=5")]
     [InlineData("ExchangeYellow", "LetterPresentItem=5;swords=1", "LetterPresentItem=0;swords=2")]

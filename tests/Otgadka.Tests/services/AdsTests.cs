@@ -153,6 +153,17 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void The_screen_loaded_again_while_an_ad_is_up_is_not_held_by_it()
+    {
+        using var game = Game();
+        game.StartGame();
+        Main.Ads!.ShowFullAd();
+        Otgadka.Platform.SceneManager.LoadScene("word");
+        game.Frames(2);
+        Assert.False(Main.ShowFullScreenAds);
+    }
+
+    [Fact]
     public void Typed_letters_do_nothing_while_an_ad_is_up()
     {
         using var game = Game();
