@@ -44,7 +44,7 @@ public partial class KT_Sharing : Main
         var lines = new List<string>();
         if (savedTo != null) lines.Add("Снимок сохранён: " + savedTo);
         else if (failure != null) lines.Add("Увы, " + failure + " (подробности в журнале).");
-        lines.Add(copied ? "Текст с ссылкой скопирован в буфер обмена." : "Буфер обмена недоступен, текст не скопирован.");
+        lines.Add(copied ? "Текст со ссылкой скопирован в буфер обмена." : "Буфер обмена недоступен, текст не скопирован.");
         game?.ShowNotice(string.Join("\n", lines));
     }
 

@@ -145,14 +145,14 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
         bool filled = Stored("LetterPresentBox") > 0 || Stored("WronLettersPresentBox") > 0 || Stored("WordPresentBox") > 0;
         if (!filled) Dialog("Моя копилка", "Копилка на данный момент пуста", null, null, "elephant", null, 4);
         else if (Stored("Coin") >= CostMoneyBox) g.OpenMoneyBox();
-        else Dialog("Моя копилка", "У Вас \n недостаточно кристаллов \n для открытия копилки", null, null, "_1", null, 4);
+        else Dialog("Моя копилка", "У Вас недостаточно кристаллов для открытия копилки.", null, null, "_1", null, 4);
     }
 
     static void BuySwords(word g)
     {
         if (Stored("Coin") < CostSwords)
         {
-            Dialog("Покупка мечей", "У Вас \n недостаточно кристаллов \n для покупки", null, null, "_1", null, 4);
+            Dialog("Покупка мечей", "У Вас недостаточно кристаллов для покупки.", null, null, "_1", null, 4);
             return;
         }
         CoinAdd(-CostSwords);
@@ -165,9 +165,9 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
     static void BuyGoal(word g)
     {
         if (Stored("WordPresentItem") < CostGoal)
-            Dialog("Дополнительная цель", "У Вас \n недостаточно подарков синего цвета для покупки дополнительной ежедневной цели", null, null, "goal", "blue", 0);
+            Dialog("Дополнительная цель", "У Вас недостаточно подарков синего цвета для покупки дополнительной ежедневной цели.", null, null, "goal", "blue", 0);
         else if (Stored("Day_Tasks") > max_day_tasks && Stored("Revard_did") == 1) g.NewGoal();
-        else Dialog("Дополнительная цель", "Для покупки дополнительных целей нужно достигнуть \n всех поставленных ежедневных целей и забрать награду", "Достигнуть", "panel_tasks_up", "goal", "blue", 0);
+        else Dialog("Дополнительная цель", "Для покупки дополнительных целей нужно достигнуть всех поставленных ежедневных целей и забрать награду.", "Достигнуть", "panel_tasks_up", "goal", "blue", 0);
     }
 
     static void Achievements(word g, string close, string locked)
@@ -184,7 +184,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
     {
         g.close_panel("all");
         if (Stored("FinishLevelToday_did") <= 15)
-            Dialog("Мой прогресс", "Данный раздел откроется,\n когда Вы пройдёте в течение дня больше 15 уровней\n (Вы прошли " + Stored("FinishLevelToday_did") + ") \n и достигнете одной\n ежедневной цели", "Пройти уровни", "StartPlay", "goal", "blue", 0);
+            Dialog("Мой прогресс", "Данный раздел откроется,\n когда Вы пройдёте в течение дня больше 15 уровней\n (Вы прошли " + Stored("FinishLevelToday_did") + ") и достигнете одной ежедневной цели.", "Пройти уровни", "StartPlay", "goal", "blue", 0);
         else if (Stored("Day_Tasks") > 1)
         {
             g.ShowAnalytics();
@@ -199,21 +199,21 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
         if (Stored("swords") < 1)
         {
             g.Battles?.SetActive(false);
-            Dialog("Сражения", "Чтобы начать сражение, \n их необходимо приобрести, \n используя кристаллы", "Купить", "panel_buy_up", "crossed-swords-twitter", "blue", 0);
+            Dialog("Сражения", "Чтобы начать сражение, его необходимо приобрести, используя кристаллы.", "Купить", "panel_buy_up", "crossed-swords-twitter", "blue", 0);
         }
         else if (KT?.GetComponent<KT_Network>()?.internet == true || Ads?.CanShowFullAd == true)
         {
             g.Battles?.SetActive(true);
             g.Battles?.GetComponent<iBattles>()?.Play();
         }
-        else Dialog("Сражения", "Для участия в сражениях \n Вам нужно подключиться к интернету", null, null, "crossed-swords-twitter", null, 4);
+        else Dialog("Сражения", "Для участия в сражениях Вам нужно подключиться к интернету.", null, null, "crossed-swords-twitter", null, 4);
     }
 
     static void ExchangeYellow(word g)
     {
         if (Stored("LetterPresentItem") < 5)
         {
-            Dialog("Обменник жёлтых подарков", "У Вас \n недостаточно подарков жёлтого цвета для обмена их на мечи", null, null, "exchange", null, 5);
+            Dialog("Обменник жёлтых подарков", "У Вас недостаточно подарков жёлтого цвета для обмена их на мечи.", null, null, "exchange", null, 5);
             return;
         }
         PlayerPrefs.SetInt("LetterPresentItem", Stored("LetterPresentItem") - 5);
@@ -226,7 +226,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
     {
         if (Stored("WronLettersPresentItem") < 2)
         {
-            Dialog("Обменник зелёных подарков", "У Вас \n недостаточно подарков зелёного цвета для обмена их на жёлтые", null, null, "exchange", null, 5);
+            Dialog("Обменник зелёных подарков", "У Вас недостаточно подарков зелёного цвета для обмена их на жёлтые.", null, null, "exchange", null, 5);
             return;
         }
         PlayerPrefs.SetInt("WronLettersPresentItem", Stored("WronLettersPresentItem") - 2);
@@ -292,7 +292,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
     {
         if (Stored("Btn1") != 1 || Stored("Btn2") != 1 || Stored("Btn3") != 1)
         {
-            Dialog("Спросить у близких", "Чтобы воспользоваться помощью, Вам нужно открыть все 4 слова-подсказки.", "Открыть", "OpenCloseTips", "btn_13_1", "darkblue", 7);
+            Dialog("Спросить у близких", "Чтобы воспользоваться помощью, Вам нужно открыть все 4\u00A0слова-подсказки.", "Открыть", "OpenCloseTips", "btn_13_1", "darkblue", 7);
             return;
         }
         var record = basa(Stored("lvl"));
