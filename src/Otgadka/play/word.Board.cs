@@ -77,7 +77,7 @@ public partial class word
         labelObj.transform.localPosition = new Vector3(0, -8, 0);
         labelObj.transform.localScale = new Vector3(0, 0, 1);
         word_labels[number] = label;
-        labelObj.AddComponent<Buttons>();
+        labelObj.AddComponent<global::Otgadka.Buttons>();
 
         var grow = holder.AddComponent<TweenScale>();
         grow.from = new Vector3(0, 0, 0);

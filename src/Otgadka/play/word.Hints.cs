@@ -95,6 +95,7 @@ public partial class word
             }
             UpdateTips(new_level);
             UploadPrice();
+            if (VideoGift) CheckGiftPlay();
             OpenEyes();
         }
         finally { CheckUpdatePrice = false; }

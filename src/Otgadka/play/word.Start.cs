@@ -85,9 +85,12 @@ public partial class word
         if (Start_obj is { activeSelf: false }) { GameOut(); return; }
         if (Battles is { activeSelf: true })
         {
-            // the battles screen comes with its own feature; without a running battle it simply closes
-            Battles.SetActive(false);
-            MenuSwords?.SetActive(false);
+            // a running battle holds the screen until it is answered or timed out
+            if (Battles.GetComponent<iBattles>() is not { Battle_play: true })
+            {
+                Battles.SetActive(false);
+                MenuSwords?.SetActive(false);
+            }
             return;
         }
         AskQuit();

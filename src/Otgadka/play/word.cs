@@ -71,6 +71,7 @@ public partial class word : Main
         LevelUp();
         if (Animation_text && PlayerPrefs.GetInt("FinishLevelToday_did") > 2) Animation_text = false;
         if (coin_lbl != null) coin_lbl.text = PlayerPrefs.GetInt("Coin").ToString();
+        ClampStoredCounts();
         DayTasks(false);
         CheckSurvivalLevel();
         UpdateSwords();

@@ -68,6 +68,9 @@ public static class WordScene
         BuildFinish(k, root, c);
         BuildPanels(k, root, c);
         SettingsScreen.BuildShopSwitch(k, c.Panel_Buy!);
+        MoneyBoxPanel.Build(k, c.Panel_Buy!, c);
+        BattlesScreen.Build(k, root, c);
+        GiftIcon.Build(k, root, c);
         StartDecorations.Build(k, c.Start_obj!, c);
         StatisticsScreen.Build(k, root, c);
         SettingsScreen.Build(k, settings, c);
@@ -302,7 +305,6 @@ public static class WordScene
         // cards cover the board between the top bar and the bottom bar (or clear the buttons they sit above)
         c.Panel_Down = Card("Panel_Down", -550, 15, 8, "Чем могу помочь?", 770);
         c.Panel_Buy = Card("Panel_Buy", 550, -49, 8, "Подарки и копилка", 690);
-        BuildShop(k, c.Panel_Buy, c);
         c.Panel_DayTasks = Card("Panel_DayTasks", -1, 500, 8, "Ежедневные цели", DayTasksPanel.Height);
         DayTasksPanel.Build(k, c.Panel_DayTasks, c);
         c.Panel_Share = Card("Panel_Share", -1, 580, 8, "Спросить у близких", 470);
@@ -338,35 +340,6 @@ public static class WordScene
         var indicator = k.Obj("MoneyBoxIndicator", shop, 180, 0);
         k.Sprite(indicator, "badge", 44, 44, Color.Rgb(255, 25, 147), 4);
         k.Label(k.Obj("MoneyBoxCount", indicator), "0", 20, Color.white, 5, 40, 30, bold: true);
-    }
-
-    /// <summary>The presents the player's spending has earned, and those waiting in the money box.</summary>
-    static void BuildShop(SceneKit k, GameObject shop, word c)
-    {
-        k.Text(shop, "ShopText", "Тратя кристаллы, вы копите подарки:\nони открывают буквы и слова бесплатно.", 0, 170, 24, Color.white.WithAlpha(0.85f), 3, 460, 80);
-        (string sprite, string name, string use)[] kinds =
-        [
-            ("present_yellow", "Жёлтый подарок", "открывает букву"),
-            ("present_green", "Зелёный подарок", "убирает лишние буквы"),
-            ("present_blue", "Синий подарок", "открывает слово"),
-        ];
-        var counts = new Label[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var row = k.Obj("ShopRow" + i, shop, 0, 60 - i * 100);
-            k.Plate(k.Obj("ShopRowPlate" + i, row), 460, 84, Navy.WithAlpha(0.8f), 2);
-            k.Sprite(k.Obj("ShopRowIcon" + i, row, -180, 0), kinds[i].sprite, 56, 56, Color.white, 3);
-            var title = k.Text(row, "ShopRowName" + i, kinds[i].name, -10, 14, 26, Color.white, 3, 260, 34, bold: true);
-            title.alignment = TextAlign.Left;
-            var use = k.Text(row, "ShopRowUse" + i, kinds[i].use, -10, -16, 20, Color.white.WithAlpha(0.7f), 3, 260, 28);
-            use.alignment = TextAlign.Left;
-            k.Text(row, "ShopRowBoxCaption" + i, "в копилке", 170, 16, 16, Color.white.WithAlpha(0.7f), 3, 100, 22);
-            counts[i] = k.Text(row, "box_" + (i + 1), "0", 170, -12, 30, Gold, 3, 100, 36, bold: true);
-        }
-        c.box_1 = counts[0];
-        c.box_2 = counts[1];
-        c.box_3 = counts[2];
-        k.Text(shop, "ShopBoxText", "Копилка открывается за [b]" + Main.CostMoneyBox + "[/b] кристаллов.", 0, -240, 22, Color.white.WithAlpha(0.8f), 3, 460, 40);
     }
 
     /// <summary>The labels whose text comes from the language table.</summary>

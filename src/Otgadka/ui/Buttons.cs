@@ -66,14 +66,8 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             case "DialogClose" or "DialogButton": g.panel_dialog_down(); break;
             case "ARCH": g.Arch?.SetActive(false); break;
             case "ANAL": g.Anal?.SetActive(false); break;
-            case "CloseBattles":
-                g.Battles?.SetActive(false);
-                g.UpdateIndicator(g.MenuSwords, false, false);
-                break;
-            case "CloseBattlesPlayGame":
-                g.Battles?.SetActive(false);
-                g.StartPlay();
-                break;
+            case "CloseBattles": g.CloseBattleScreen(false); break;
+            case "CloseBattlesPlayGame": g.CloseBattleScreen(true); break;
             case "MoneyBox": MoneyBox(g); break;
             case "Buy_Swords": BuySwords(g); break;
             case "Buy_Goal": BuyGoal(g); break;
