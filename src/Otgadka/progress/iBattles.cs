@@ -55,6 +55,7 @@ public class iBattles : Main
         for (int i = 0, d = 0; i < Buttons.Length; i++)
         {
             Buttons[i].text = i == a ? true_word : d < decoys.Count ? decoys[d++] : "";
+            Buttons[i].color = Color.white;
             var background = Buttons[i].gameObject.Parent?.GetComponent<UiSprite>();
             if (background != null) background.color = ButtonIdle;
         }
@@ -184,12 +185,20 @@ public class iBattles : Main
             if (Almaz != null) Almaz.color = Color.white;
             outcome = "bt_wrong_answer";
         }
+        if (outcome is "bt_wrong_answer" or "bt_time_over") ShowRightAnswer();
         FireBase?.SendUserEvent(outcome);
         PlayerPrefs.SetInt(outcome, PlayerPrefs.GetInt(outcome) + 1);
         if (Reward_Lable == null) return;
         Reward_Lable.text = text;
         var letters = Reward_Lable.GetComponent<TweenLetters>();
         if (Animation_text && letters != null) letters.RestartForward();
+    }
+
+    /// <summary>After a miss the player still learns the word: its button's text turns green.</summary>
+    void ShowRightAnswer()
+    {
+        foreach (var label in Buttons)
+            if (string.Equals(label.text, true_word, StringComparison.OrdinalIgnoreCase)) label.color = ButtonRight;
     }
 
     (string text, string outcome) Present(string text, Color color, string key, string outcome)

@@ -62,13 +62,14 @@ internal static class BattlesScreen
         b.Buttons = answers;
 
         BuildResult(k, screen, b);
-        var again = k.Button("Battles", screen, -122, -400, AnswerWidth, 66, Orange, "", 0);
+        // one of the two shows after an answer: another battle while swords last, else the way to the levels
+        var again = k.Button("Battles", screen, 0, -400, AnswerWidth, 66, Orange, "", 0);
         again.GetComponent<UiSprite>()!.depth = 3;
         k.Sprite(k.Obj("BattlesAgain_icon", again, -80, 0), "crossed-swords-twitter", 34, 34, Color.white, 5);
         k.Text(again, "BattlesAgain_caption", "Ещё раз", 18, 0, 26, Color.white, 5, 140, 44, bold: true);
         again.SetActive(false);
         b.Battles = again;
-        var levels = k.Button("CloseBattlesPlayGame", screen, 122, -400, AnswerWidth, 66, Green, "К уровням", 26);
+        var levels = k.Button("CloseBattlesPlayGame", screen, 0, -400, AnswerWidth, 66, Green, "К уровням", 26);
         levels.GetComponent<UiSprite>()!.depth = 3;
         levels.SetActive(false);
         b.StartGame = levels;
