@@ -66,6 +66,7 @@ public partial class word
         if (!(TimeGiftPlay > -1 && TimeGiftPlay < 1)) return;
         gift_play.transform.localPosition = GiftPlace;
         gift_play.gameObject.SetActive(true);
+        gift_play.GetComponent<TweenScale>()?.RestartForward();
     }
 
     /// <summary>

@@ -26,6 +26,9 @@ public partial class word
             Swords_progress_swords.to = StoredCount("progress_sword") / (float)Math.Max(1, cost_sword);
             Swords_progress_swords.PlayForward();
         }
+        // the side menu's bar shows the stored progress too, unless it is filling right now
+        if (progress_sword != null && progress_sword.GetComponent<TweenFill>() is not { enabled: true })
+            progress_sword.fillAmount = StoredCount("progress_sword") / (float)Math.Max(1, cost_sword);
         if (Swords_label != null) Swords_label.text = n.ToString();
         if (progress_sword_lable != null) progress_sword_lable.text = n.ToString();
         if (MenuSwords == null) return;

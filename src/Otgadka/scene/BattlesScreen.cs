@@ -107,24 +107,26 @@ internal static class BattlesScreen
         plus.alignment = TextAlign.Left;
     }
 
-    /// <summary>The start screen's way into battles: crossed swords with the sword count on a badge.</summary>
+    /// <summary>The start screen's way into battles, between the planet and the play button, with the sword count on a badge.</summary>
     static void BuildStartButton(SceneKit k, word c)
     {
-        var button = k.Button("Battles", c.Start_obj!, 200, -350, 64, 60, NavyLight);
-        k.Sprite(k.Obj("Battles_icon", button), "crossed-swords-twitter", 38, 38, Color.white, 4);
-        var badge = k.Obj("Battles_badge", button, 26, 24);
-        k.Sprite(badge, "badge", 28, 28, Orange, 5);
-        c.Swords_label = k.Label(k.Obj("Swords_label", badge), "0", 16, Color.white, 6, 26, 22, bold: true);
+        var button = k.Button("Battles", c.Start_obj!, 0, -134, 250, 58, PresentBlue);
+        k.Sprite(k.Obj("Battles_icon", button, -84, 0), "crossed-swords-twitter", 34, 34, Color.white, 4);
+        k.Text(button, "Battles_caption", "Сражения", 16, 0, 26, Color.white, 4, 170, 40, bold: true);
+        var badge = k.Obj("Battles_badge", button, 118, 24);
+        k.Sprite(badge, "badge", 30, 30, Orange, 5);
+        c.Swords_label = k.Label(k.Obj("Swords_label", badge), "0", 16, Color.white, 6, 28, 22, bold: true);
     }
 
     /// <summary>The sword count on the play screen's top bar; it pops when the count changes.</summary>
     static void BuildBadge(SceneKit k, GameObject root, word c)
     {
         var top = root.FindChild("TopBar") ?? root;
-        var badge = k.Obj("MenuSwords", top, -140, 0);
-        k.Plate(badge, 74, 40, Navy.WithAlpha(0.8f), 3);
-        k.Sprite(k.Obj("MenuSwords_icon", badge, -18, 0), "crossed-swords-twitter", 28, 28, Color.white, 4);
-        c.MenuSwords_Label = k.Label(k.Obj("MenuSwords_Label", badge, 16, 0), "", 22, Color.white, 4, 36, 30, bold: true);
+        // between the level number and the crystals
+        var badge = k.Obj("MenuSwords", top, 80, 0);
+        k.Plate(badge, 62, 38, Navy, 3);
+        k.Sprite(k.Obj("MenuSwords_icon", badge, -14, 0), "crossed-swords-twitter", 24, 24, Color.white, 4);
+        c.MenuSwords_Label = k.Label(k.Obj("MenuSwords_Label", badge, 15, 0), "", 20, Color.white, 4, 30, 28, bold: true);
         k.Pop(badge, 0.5f, 0.35f);
         badge.SetActive(false);
         c.MenuSwords = badge;

@@ -38,15 +38,15 @@ internal static class MoneyBoxPanel
     /// <summary>The box: the elephant, what is in it by colour, and the button that opens it.</summary>
     static void BuildMoneyBox(SceneKit k, GameObject shop, word c)
     {
-        var box = SectionPlate(k, shop, "MoneyBoxSection", 170, 200, "Моя копилка", "money_box");
-        k.Sprite(k.Obj("MoneyBoxElephant", box, -160, -22), "elephant", 110, 110, Color.white, 3);
-        k.Text(box, "MoneyBoxNote", "сюда иногда падают подарки", 70, 38, 17, Color.white.WithAlpha(0.7f), 3, 300, 24);
+        var box = SectionPlate(k, shop, "MoneyBoxSection", 178, 176, "Моя копилка", "money_box");
+        k.Sprite(k.Obj("MoneyBoxElephant", box, -165, -18), "elephant", 96, 96, Color.white, 3);
+        k.Text(box, "MoneyBoxNote", "сюда иногда падают подарки", 70, 34, 17, Color.white.WithAlpha(0.7f), 3, 300, 24);
         string[] sprites = ["present_yellow", "present_green", "present_blue"];
         var counts = new Label[3];
         for (int i = 0; i < 3; i++)
         {
             float x = -10 + i * 80;
-            k.Sprite(k.Obj("MoneyBoxPresent" + i, box, x, 2), sprites[i], 40, 40, Color.white, 3);
+            k.Sprite(k.Obj("MoneyBoxPresent" + i, box, x, 0), sprites[i], 38, 38, Color.white, 3);
             // the count hops when its presents leave the box
             var holder = k.Obj("box_holder_" + (i + 1), box, x + 26, -12);
             var hop = holder.AddComponent<TweenPosition>();
@@ -60,7 +60,7 @@ internal static class MoneyBoxPanel
         c.box_1 = counts[0];
         c.box_2 = counts[1];
         c.box_3 = counts[2];
-        var open = k.Button("MoneyBox", box, 70, -62, 260, 56, Green, "", 0);
+        var open = k.Button("MoneyBox", box, 70, -56, 260, 50, Green, "", 0);
         open.GetComponent<UiSprite>()!.depth = 3;
         c.MoneyBoxPrice = k.Text(open, "MoneyBox_caption", "Открыть за " + Main.CostMoneyBox, -14, 0, 24, Color.white, 4, 200, 40, bold: true);
         k.Sprite(k.Obj("MoneyBox_almaz", open, 102, 0), "almaz", 26, 26, Color.white, 4);
@@ -69,12 +69,12 @@ internal static class MoneyBoxPanel
     /// <summary>Swords for battles: how many there are, and a pack of five for crystals.</summary>
     static void BuildSwords(SceneKit k, GameObject shop, word c)
     {
-        var swords = SectionPlate(k, shop, "SwordsSection", -28, 150, "Мечи для сражений", "crossed-swords-twitter");
-        var owned = k.Text(swords, "SwordsOwnedCaption", "у вас", -160, -2, 18, Color.white.WithAlpha(0.7f), 3, 100, 26);
+        var swords = SectionPlate(k, shop, "SwordsSection", 22, 120, "Мечи для сражений", "crossed-swords-twitter");
+        var owned = k.Text(swords, "SwordsOwnedCaption", "у вас", -160, -4, 16, Color.white.WithAlpha(0.7f), 3, 100, 26);
         owned.alignment = TextAlign.Left;
-        c.progress_sword_lable = k.Text(swords, "progress_sword_lable", "0", -160, -32, 32, Gold, 3, 100, 40, bold: true);
+        c.progress_sword_lable = k.Text(swords, "progress_sword_lable", "0", -160, -30, 28, Gold, 3, 100, 36, bold: true);
         c.progress_sword_lable.alignment = TextAlign.Left;
-        var buy = k.Button("Buy_Swords", swords, 70, -22, 260, 56, Orange, "", 0);
+        var buy = k.Button("Buy_Swords", swords, 70, -20, 260, 50, Orange, "", 0);
         buy.GetComponent<UiSprite>()!.depth = 3;
         k.Text(buy, "Buy_Swords_caption", "5 мечей за " + Main.CostSwords, -14, 0, 24, Color.white, 4, 200, 40, bold: true);
         k.Sprite(k.Obj("Buy_Swords_almaz", buy, 102, 0), "almaz", 26, 26, Color.white, 4);
@@ -86,9 +86,9 @@ internal static class MoneyBoxPanel
     /// </summary>
     static void BuildExchanger(SceneKit k, GameObject shop, word c)
     {
-        var exchanger = SectionPlate(k, shop, "ExchangerSection", -210, 180, "Обменник подарков", "exchange");
-        c.ExchangeYellow = ExchangeRow(k, exchanger, "ExchangeYellow", 10, "present_yellow", "5", "crossed-swords-twitter", "1");
-        c.ExchangeGreen = ExchangeRow(k, exchanger, "ExchangeGreen", -52, "present_green", "2", "present_yellow", "8");
+        var exchanger = SectionPlate(k, shop, "ExchangerSection", -148, 196, "Обменник подарков", "exchange");
+        c.ExchangeYellow = ExchangeRow(k, exchanger, "ExchangeYellow", 16, "present_yellow", "5", "crossed-swords-twitter", "1");
+        c.ExchangeGreen = ExchangeRow(k, exchanger, "ExchangeGreen", -50, "present_green", "2", "present_yellow", "8");
     }
 
     static GameObject ExchangeRow(SceneKit k, GameObject exchanger, string name, float y, string give, string giveCount, string get, string getCount)
@@ -100,7 +100,7 @@ internal static class MoneyBoxPanel
         k.Text(exchanger, name + "_get_count", "× " + getCount, 0, y, 22, Color.white, 3, 60, 30, bold: true);
         // under the button: seen only while the button hides for want of presents
         k.Text(exchanger, name + "_short", "мало подарков", 140, y, 18, Color.white.WithAlpha(0.5f), 3, 160, 28);
-        var button = k.Button(name, exchanger, 140, y, 160, 50, PresentBlue, "Обменять", 22);
+        var button = k.Button(name, exchanger, 140, y, 160, 48, PresentBlue, "Обменять", 22);
         button.GetComponent<UiSprite>()!.depth = 4;
         button.FindChild(name + "_caption")!.GetComponent<Label>()!.depth = 5;
         button.SetActive(false);
@@ -116,7 +116,8 @@ internal static class MoneyBoxPanel
         var shopButton = c.Panel_Down?.FindChild("BuyPanel");
         if (shopButton == null) return;
         var holder = k.Obj("GiftProgress", shopButton, 0, -26);
-        k.Plate(holder, 300, 10, Color.white.WithAlpha(0.18f), 4, "round_rect_small");
+        // the track is opaque: the holder's alpha is the whole bar's
+        k.Plate(holder, 300, 10, Color.Rgb(52, 72, 104), 4, "round_rect_small");
         var show = holder.AddComponent<TweenAlpha>();
         show.from = 0.4f;
         show.duration = 0.5f;

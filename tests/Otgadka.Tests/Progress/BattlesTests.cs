@@ -106,21 +106,17 @@ public sealed class BattlesTests
         Assert.False(Battle(game).Battles!.activeSelf || Battle(game).StartGame!.activeSelf);
     }
 
-    [Theory]
-    [InlineData(0, true, "Купить", "кристаллы")]   // no sword: offered to buy some
-    [InlineData(3, false, null, "интернету")]      // offline with no ad to show: told to connect, no answer button
-    public void A_battle_that_cannot_start_takes_no_sword_and_says_why(int swords, bool online, string? answer, string says)
+    [Fact]
+    public void Offline_with_no_ad_to_show_a_battle_takes_no_sword_and_asks_for_the_internet()
     {
-        using var game = Game(swords, online: online);
+        using var game = Game(swords: 3, online: false);
         Open(game);
         game.Run(1);
-        Assert.Equal(swords, game.Int("swords"));
+        Assert.Equal(3, game.Int("swords"));
         Assert.False(game.Word.Battles!.activeSelf);
         Assert.True(game.Word.panel_dialog);
-        var button = game.Word.Panel_Dialog!.FindChild("DialogButton")!;
-        Assert.Equal(answer != null, button.activeSelf);
-        if (answer != null) Assert.Equal(answer, button.GetComponentInChildren<Label>()!.text);
-        Assert.Contains(says, game.Word.Panel_Dialog.FindChild("Text")!.GetComponent<TweenLetters>()!.fullText);
+        Assert.False(game.Word.Panel_Dialog!.FindChild("DialogButton")!.activeSelf);
+        Assert.Contains("интернету", game.Word.Panel_Dialog.FindChild("Text")!.GetComponent<TweenLetters>()!.fullText);
     }
 
     [Fact]

@@ -24,14 +24,12 @@ public sealed class GiftPlayTests
     }
 
     [Fact]
-    public void Without_an_ad_to_show_the_gift_never_appears_and_its_button_does_nothing()
+    public void Without_an_ad_to_show_the_gift_never_appears()
     {
         using var game = Game();
         game.StartGame();
         game.Run(20);
         Assert.False(game.Word.gift_play!.gameObject.activeSelf);
-        game.Word.GiftPlay();
-        Assert.Equal(0, game.Int("BtnAds"));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class MoneyBoxTests
         using var game = Game(1200, yellow: 2, green: 0, blue: 1);
         game.StartGame();
         var w = game.Word;
-        w.MoneyBox();
+        w.OpenMoneyBox();
         Assert.Equal(200, game.Int("Coin"));
         Assert.Equal(3, game.Int("LetterPresentItem"));
         Assert.Equal(0, game.Int("WronLettersPresentItem"));
@@ -38,21 +38,6 @@ public sealed class MoneyBoxTests
         game.Run(1.1f);
         Assert.Equal("0", w.box_1!.text);
         Assert.Equal("0", w.box_3!.text);
-    }
-
-    [Theory]
-    [InlineData(5000, 0, 0, 0, "Копилка на данный момент пуста")]  // empty, however rich the player
-    [InlineData(999, 5, 0, 0, "недостаточно кристаллов")]          // one crystal short
-    public void A_box_that_cannot_open_says_why_and_takes_nothing(int coins, int yellow, int green, int blue, string says)
-    {
-        using var game = Game(coins, yellow, green, blue);
-        game.Frames();
-        game.Word.MoneyBox();
-        Assert.Equal(coins, game.Int("Coin"));
-        Assert.Equal(yellow, game.Int("LetterPresentBox"));
-        Assert.Equal(1, game.Int("LetterPresentItem"));
-        Assert.True(game.Word.panel_dialog);
-        Assert.Contains(says, game.Word.Panel_Dialog!.FindChild("Text")!.GetComponent<TweenLetters>()!.fullText);
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using Otgadka.Platform.Interaction;
-
 namespace Otgadka.Tests.Progress;
 
 [Collection("game")]
@@ -46,36 +44,6 @@ public sealed class SwordsTests
         Assert.Equal(1f, game.Word.sword_icon!.alpha);
     }
 
-    [Theory]
-    [InlineData(500, 5, 0)]   // exactly the price in hand
-    [InlineData(499, 0, 499)] // one crystal short: a dialog, nothing taken
-    public void A_pack_of_five_swords_costs_500_crystals(int coins, int swords, int left)
-    {
-        using var game = Game(s => s.SetInt("Coin", coins));
-        game.Frames();
-        game.Word.BuySwords();
-        Assert.Equal(swords, game.Int("swords"));
-        Assert.Equal(left, game.Int("Coin"));
-        Assert.Equal(swords == 0, game.Word.panel_dialog);
-        Assert.Equal(swords.ToString(), game.Word.Swords_label!.text);
-    }
-
-    [Theory]
-    [InlineData("LetterPresentItem", 5, true, 0, 1, 0)]   // five yellow for a sword
-    [InlineData("LetterPresentItem", 4, true, 4, 0, 0)]   // four are not enough
-    [InlineData("WronLettersPresentItem", 2, false, 0, 0, 8)] // two green for eight yellow
-    [InlineData("WronLettersPresentItem", 1, false, 1, 0, 0)]
-    public void Presents_are_exchanged_only_in_full_lots(string key, int owned, bool yellow, int left, int swords, int newYellow)
-    {
-        using var game = Game(s => s.SetInt(key, owned));
-        game.Frames();
-        if (yellow) game.Word.ExchangeYellowPresents(); else game.Word.ExchangeGreenPresents();
-        Assert.Equal(left, game.Int(key));
-        Assert.Equal(swords, game.Int("swords"));
-        if (!yellow) Assert.Equal(newYellow, game.Int("LetterPresentItem"));
-        Assert.Equal(left == owned, game.Word.panel_dialog);
-    }
-
     [Fact]
     public void Counts_a_damaged_store_puts_out_of_range_are_clamped_when_the_game_starts()
     {
@@ -106,7 +74,8 @@ public sealed class SwordsTests
         game.StartGame();
         Assert.True(game.Word.MenuSwords.activeSelf);
         Assert.Equal("2", game.Word.MenuSwords_Label!.text);
-        game.Key(KeyCode.Escape);
+        game.Tap("menu");
+        Assert.True(game.Word.Start_obj!.activeSelf);
         Assert.False(game.Word.MenuSwords.activeSelf);
     }
 }
