@@ -85,7 +85,8 @@ public sealed class TweenLetters : Tweener
         if (l == null) return;
         if (!captured) Capture();
         int n = (int)MathF.Round(Math.Clamp(v, 0f, 1f) * fullText.Length);
-        l.typingTarget = fullText;
+        // the layout of the whole text only while it types itself out, so a later text of the label is laid out as itself
+        l.typingTarget = n >= fullText.Length ? null : fullText;
         l.text = n >= fullText.Length ? fullText : fullText[..n];
         written = l.text;
     }

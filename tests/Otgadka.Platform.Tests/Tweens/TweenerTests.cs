@@ -452,5 +452,10 @@ public class TweenerTests
             }
         }
         Assert.Equal(message, typing.text);
+
+        // typed out, the label lays out a later text as itself, even one that begins the old message
+        typing.text = whole.text = "Чтобы";
+        Assert.Single(typing.Layout.Lines);
+        Assert.Equal(whole.Layout.Lines[0].Width, typing.Layout.Lines[0].Width);
     }
 }
