@@ -10,6 +10,8 @@ namespace Otgadka;
 public sealed class Deployment
 {
     public string ShareLink { get; init; } = "";
+    /// <summary>The link shared with the statistics screen.</summary>
+    public string StatsShareLink { get; init; } = "";
     public string StoreUrl { get; init; } = "";
     public string Ads { get; init; } = "off";
     public string AuthorBirthday { get; init; } = "";
@@ -40,7 +42,7 @@ public sealed class Deployment
         Platform.Log.Warn($"deployment setting ads \"{d.Ads}\" is not one of {string.Join(", ", AdProviders)}; ads are off");
         return new Deployment
         {
-            ShareLink = d.ShareLink, StoreUrl = d.StoreUrl, Ads = "off", AuthorBirthday = d.AuthorBirthday, Keyword = d.Keyword,
+            ShareLink = d.ShareLink, StatsShareLink = d.StatsShareLink, StoreUrl = d.StoreUrl, Ads = "off", AuthorBirthday = d.AuthorBirthday, Keyword = d.Keyword,
             AchievementIds = d.AchievementIds, LeaderboardId = d.LeaderboardId,
         };
     }
@@ -62,6 +64,7 @@ public sealed class Deployment
             current = Checked(new Deployment
             {
                 ShareLink = Pick("shareLink", shipped.ShareLink),
+                StatsShareLink = Pick("statsShareLink", shipped.StatsShareLink),
                 StoreUrl = Pick("storeUrl", shipped.StoreUrl),
                 Ads = Pick("ads", shipped.Ads),
                 AuthorBirthday = Pick("authorBirthday", shipped.AuthorBirthday),

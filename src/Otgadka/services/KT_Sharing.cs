@@ -29,12 +29,12 @@ public partial class KT_Sharing : Main
             Tell(null, copied, "снимок экрана сохранить не удалось");
             return;
         }
-        // the banner stays out of the picture
-        Ads?.Admob?.HideBannerAd();
+        // the banner stays out of the picture, and a new one is asked for afterwards
+        Ads?.Admob?.DestroyBannerAd();
         engine.CaptureScreen(path, error =>
         {
             Log.Info("Share Sheet was closed. Result code: " + (error == null ? 0 : 1));
-            if (PlayerPrefs.GetInt("lvl") > 2) Ads?.Admob?.ShowBannerAd();
+            if (PlayerPrefs.GetInt("lvl") > 2) Ads?.Admob?.RequestBannerAd();
             Tell(error == null ? path : null, copied, error == null ? null : "снимок экрана сохранить не удалось");
         });
     }

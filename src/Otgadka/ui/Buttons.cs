@@ -54,7 +54,10 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
         if (HintButton(name) is int hint)
         {
             g.BtnBuy(hint);
-            if (hint == 1 && !PlayerPrefs.HasKey("panel_up") && g.money_box != null) g.Finger(g.money_box.transform.position, "panel_up");
+            // the next step is the help button; on this screen the money box sits apart from it, so the
+            // finger goes to the button whose press completes the step
+            var help = Scene.FindActive("panel_up") ?? g.money_box;
+            if (hint == 1 && !PlayerPrefs.HasKey("panel_up") && help != null) g.Finger(help.transform.position, "panel_up");
             return;
         }
         if (IsSlot(name)) { Summon(); return; }
@@ -114,7 +117,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             case "money_box": g.panel_buy_up(); break;
             case "Exit": g.AskQuit(); break;
             case "Sharing": AskFriends(g); break;
-            case "SharingAnalytics": KT?.GetComponent<KT_Sharing>()?.SharingScreenshot("Мой прогресс", Deployment.Current.ShareLink); break;
+            case "SharingAnalytics": KT?.GetComponent<KT_Sharing>()?.SharingScreenshot("Мой прогресс", Deployment.Current.StatsShareLink); break;
             case "DayTasks":
                 if (Stored("lvl") > 4) g.panel_tasks_up();
                 else Dialog("Ежедневные цели", "Данный раздел откроется,\n когда Вы пройдёте первые 5 уровней\n (Вы прошли " + Stored("lvl") + ")", "Пройти уровни", "StartPlay", "goal", null, 10);

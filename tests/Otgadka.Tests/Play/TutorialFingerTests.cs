@@ -38,6 +38,37 @@ public sealed class TutorialFingerTests
     }
 
     [Fact]
+    public void Buying_hint_1_points_at_the_help_button_and_pressing_it_completes_that_step()
+    {
+        using var game = Game();
+        game.Tap("Button10");
+        var help = game.Find("panel_up");
+        Assert.True(game.Word.finger!.activeSelf);
+        Assert.Equal(help.transform.position, game.Word.finger.transform.position);
+        Assert.Equal("panel_up", game.Store.GetString("Finger"));
+        game.Tap("panel_up");
+        Assert.Equal(1, game.Int("panel_up"));
+    }
+
+    [Fact]
+    public void The_last_step_points_at_the_letter_sound_switch_of_the_shop_and_its_press_stores_the_setting()
+    {
+        using var game = Game();
+        game.Tap("panel_up");
+        game.Run(0.6f);
+        game.Tap("BuyPanel");
+        game.Run(0.7f);
+        var shopSwitch = game.Word.Panel_Buy!.FindChild("Sounds_Letters")!;
+        Assert.Equal("Sounds_Letters", game.Store.GetString("Finger"));
+        Assert.Equal(shopSwitch.transform.position, game.Word.finger!.transform.position);
+        game.Tap(shopSwitch);
+        // the hint's 1 is replaced by the switch's own value in the same press
+        Assert.Equal((-1, false), (game.Int("Sounds_Letters"), Main.Sounds_Letters));
+        var settingsSwitch = game.Word.SettingsScreen!.FindChild("Sounds_Letters")!.GetComponent<Buttons>()!;
+        Assert.True(settingsSwitch.obj_false!.activeSelf);
+    }
+
+    [Fact]
     public void A_point_hint_taps_and_a_swipe_slides_without_tapping_then_hides_after_1_3_seconds()
     {
         using var game = Game();
