@@ -28,6 +28,32 @@ public static class FontLocator
     public static FontFiles Find() => Find(SystemCandidates());
 
     /// <summary>
+    /// The font found on an earlier start (remembered in <paramref name="folder"/>) while its files still
+    /// pass the checks, else a fresh search, which is then remembered: asking fontconfig costs a process start.
+    /// </summary>
+    public static FontFiles FindRemembered(string folder)
+    {
+        string file = Path.Combine(folder, RememberedFile);
+        FontFiles? remembered = null;
+        try
+        {
+            var lines = File.Exists(file) ? File.ReadAllLines(file) : [];
+            if (lines.Length >= 2 && lines[0].Length > 0 && lines[1].Length > 0) remembered = new FontFiles(lines[0], lines[1]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+
+        var found = Find(remembered == null ? SystemCandidates() : SystemCandidates().Prepend(remembered));
+        if (found != remembered)
+        {
+            try { File.WriteAllLines(file, [found.Regular, found.Bold]); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"font: could not remember the choice in {file}: {e.Message}"); }
+        }
+        return found;
+    }
+
+    const string RememberedFile = "font.txt";
+
+    /// <summary>
     /// The first candidate whose regular face exists and has Cyrillic wins; its bold face is used
     /// when it too exists and has Cyrillic, otherwise the regular face stands in for it.
     /// </summary>

@@ -75,18 +75,31 @@ public static class GameLauncher
         Log.AttachFile(Path.Combine(folder, "otgadka.log"));
         Log.Info($"{game.Title} {game.Version} starting; profile {folder}");
 
-        FontFaces? faces = null;
-        if (!options.Headless)
+        // the window opens on this thread while the fonts, the store and the sounds get ready on others
+        var window = options.Headless ? null : new WindowHost(folder, game, options.FixedStep);
+        using var ownedWindow = window;
+        var facesTask = options.Headless ? null : Task.Run(() => new FontFaces(FontLocator.FindRemembered(folder)));
+        string storePath = Path.Combine(folder, "prefs.db");
+        var storeTask = Task.Run(() => (store: SqlitePreferenceStore.Open(storePath, out var opened), notice: opened));
+        var audioTask = Task.Run(() =>
         {
-            try { faces = new FontFaces(FontLocator.Find()); }
+            IAudioDevice device = options.Headless ? new SilentAudioDevice() : new RaylibAudioDevice();
+            foreach (var clip in game.Clips()) device.Load(clip);
+            return device;
+        });
+        window?.Open();
+
+        FontFaces? faces = null;
+        if (facesTask != null)
+        {
+            try { faces = facesTask.GetAwaiter().GetResult(); }
             catch (FontNotFoundException e) { Log.Error(e.Message); Console.Error.WriteLine(e.Message); return 1; }
         }
         using var ownedFaces = faces;
 
-        string storePath = Path.Combine(folder, "prefs.db");
         SqlitePreferenceStore store;
         string? notice;
-        try { store = SqlitePreferenceStore.Open(storePath, out notice); }
+        try { (store, notice) = storeTask.GetAwaiter().GetResult(); }
         catch (Exception e) when (e is SqliteException || IsFileProblem(e))
         {
             string message = $"cannot open the store {storePath}: {e.Message}";
@@ -94,12 +107,11 @@ public static class GameLauncher
             Console.Error.WriteLine(message);
             return 1;
         }
-        IAudioDevice audio = options.Headless ? new SilentAudioDevice() : new RaylibAudioDevice();
+        var audio = audioTask.GetAwaiter().GetResult();
         using var engine = new Engine(store, audio, folder, options.Seed) { Version = game.Version, FixedDate = options.Date };
         if (notice != null) engine.Notices.Add(notice);
         // told once, whenever it happens: the game then shows it like any other notice
         store.SavingFailed += _ => engine.Notices.Add(CannotSaveNotice(storePath));
-        foreach (var clip in game.Clips()) audio.Load(clip);
         game.OnEngineCreated?.Invoke(engine);
         engine.Scene.RegisterBuilder(game.SceneName, game.BuildScene);
 
@@ -113,9 +125,9 @@ public static class GameLauncher
             return code;
         }
 
-        using var window = new WindowHost(engine, game, options.FixedStep);
-        try { window.Open(faces!); }
+        try { window!.UseFonts(faces!); }
         catch (FontNotFoundException e) { Log.Error(e.Message); Console.Error.WriteLine(e.Message); return 1; }
+        window.Attach(engine);
         engine.Scene.Load(game.SceneName);
         var script = commands == null ? null : new ScriptRunner(engine, commands, window.RequestShot);
         int exit = window.Run(script);

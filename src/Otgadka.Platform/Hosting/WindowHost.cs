@@ -12,7 +12,8 @@ namespace Otgadka.Platform.Hosting;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    readonly Engine engine;
+    Engine engine = null!;
+    readonly string dataFolder;
     readonly GameDefinition game;
     readonly bool fixedStep;
     RaylibFonts? fonts;
@@ -26,25 +27,41 @@ public sealed class WindowHost : IDisposable
     bool firstFrameLogged;
     public string? ShotError { get; private set; }
 
-    public WindowHost(Engine engine, GameDefinition game, bool fixedStep)
+    public WindowHost(string dataFolder, GameDefinition game, bool fixedStep)
     {
-        this.engine = engine;
+        this.dataFolder = dataFolder;
         this.game = game;
         this.fixedStep = fixedStep;
     }
 
-    /// <summary>Opens the window and uploads the fonts; throws <see cref="FontNotFoundException"/> when the GPU refuses them.</summary>
-    public void Open(FontFaces faces)
+    /// <summary>Opens the window (the store, the audio and the fonts can get ready meanwhile on other threads).</summary>
+    public void Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        var placement = WindowPlacement.Load(engine.DataFolder);
+        var placement = WindowPlacement.Load(dataFolder);
         Raylib.InitWindow(placement?.Width ?? 540, placement?.Height ?? 960, game.Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         Raylib.SetWindowMinSize(270, 480);
         if (placement == null) FitToMonitor();
         else Raylib.SetWindowPosition(placement.X, placement.Y);
         Raylib.SetTargetFPS(60);
+    }
+
+    /// <summary>Uploads the fonts and the atlas; throws <see cref="FontNotFoundException"/> when the GPU refuses the fonts.</summary>
+    public void UseFonts(FontFaces faces)
+    {
+        fonts = new RaylibFonts(faces);
+        TextMetrics.Current = fonts;
+        quads = new RaylibQuads(fonts);
+        context = new WidgetPainter(quads, faces);
+        LoadAtlasIfNeeded(force: true);
+    }
+
+    /// <summary>Hooks the running game to the window.</summary>
+    public void Attach(Engine running)
+    {
+        engine = running;
         engine.VibrateRequested += OnVibrate;
         engine.CaptureScreen = CaptureScreen;
         engine.ScreenPixels = () => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -53,11 +70,6 @@ public sealed class WindowHost : IDisposable
             Raylib.SetClipboardText(text);
             return true;
         };
-        fonts = new RaylibFonts(faces);
-        TextMetrics.Current = fonts;
-        quads = new RaylibQuads(fonts);
-        context = new WidgetPainter(quads, faces);
-        LoadAtlasIfNeeded(force: true);
         inputSource = new RaylibInputSource(p => View.ToCanvas(p * ScreenScale()));
         input.FullscreenToggled += ToggleFullscreen;
     }
@@ -253,7 +265,7 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
         {
             var p = Raylib.GetWindowPosition();
-            new WindowPlacement((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(engine.DataFolder);
+            new WindowPlacement((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(dataFolder);
         }
         quads?.Dispose();
         fonts?.Dispose();

@@ -71,6 +71,25 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     // A font file with nothing but a character map: enough for the locator, which reads no more.
+    [Fact]
+    public void A_remembered_font_is_used_while_it_is_still_usable_and_searched_again_when_not()
+    {
+        string regular = Font("kept.ttf", 4, Russian);
+        string bold = Font("kept-bold.ttf", 4, Russian);
+        string memory = folder.File("font.txt");
+        File.WriteAllLines(memory, [regular, bold]);
+
+        // a font only this folder has: no system search would find it
+        Assert.Equal(new FontFiles(regular, bold), FontLocator.FindRemembered(folder.Path));
+
+        File.Delete(regular);
+        FontFiles found;
+        try { found = FontLocator.FindRemembered(folder.Path); }
+        catch (FontNotFoundException) { return; } // a machine without a Russian font: nothing more to see
+        Assert.NotEqual(regular, found.Regular);
+        Assert.Equal([found.Regular, found.Bold], File.ReadAllLines(memory));
+    }
+
     string Font(string name, int cmapFormat, (int First, int Last)[] ranges)
     {
         var subtable = new BigEndian();
