@@ -96,12 +96,14 @@ internal static class BattlesScreen
     /// <summary>The result line, and under it the present won (tinted with its colour) or the consolation crystals.</summary>
     static void BuildResult(SceneKit k, GameObject screen, iBattles b)
     {
-        var result = k.Text(screen, "Reward_Lable", "", 0, -270, 28, Gold, 5, 480, 44, bold: true);
+        var result = k.Text(screen, "Reward_Lable", "", 0, -258, 28, Gold, 5, 480, 44, bold: true);
         result.gameObject.AddComponent<TweenLetters>().duration = 0.6f;
         b.Reward_Lable = result;
-        var present = k.Obj("XBOX", screen, 0, -330);
-        b.XBOX = k.Sprite(present, "present_white", 56, 56, Color.white.WithAlpha(0), 5);
-        var crystals = k.Obj("Almaz", screen, -22, -330);
+        var present = k.Obj("XBOX", screen, 0, -321);
+        b.XBOX = k.Sprite(present, "present_white", 48, 48, Color.white.WithAlpha(0), 6);
+        // a light disc under the present, so the dark blue one stands out on the night sky; it shows with it
+        k.Sprite(k.Obj("XBOX_disc", present), "circle", 66, 66, Color.white.WithAlpha(0.85f), 5);
+        var crystals = k.Obj("Almaz", screen, -22, -321);
         b.Almaz = k.Sprite(crystals, "almaz", 44, 44, Color.white.WithAlpha(0), 5);
         var plus = k.Text(crystals, "AlmazCount", "+" + iBattles.Consolation, 52, 0, 28, Color.white, 5, 70, 40, bold: true);
         plus.alignment = TextAlign.Left;

@@ -140,7 +140,7 @@ internal static class MoneyBoxPanel
     {
         if (c.bg == null) return;
         var row = k.Obj("GiftProgressResult", c.bg, 0, 30);
-        k.Text(row, "GiftProgressCaption", "до подарка за уровни", 0, 24, 18, Color.white.WithAlpha(0.7f), 2, 300, 26);
+        k.Text(row, "GiftProgressCaption", "подарок за каждые " + Main.cost_sword + " уровней", 0, 24, 18, Color.white.WithAlpha(0.7f), 2, 300, 26);
         k.Plate(k.Obj("GiftProgressBack", row), 300, 14, Color.white.WithAlpha(0.18f), 2, "round_rect_small");
         var bar = k.Obj("Swords_progress_swords", row);
         var fill = k.Sprite(bar, "white", 296, 10, Green, 3, SpriteType.Filled);

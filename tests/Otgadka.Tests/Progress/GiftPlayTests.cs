@@ -24,6 +24,34 @@ public sealed class GiftPlayTests
     }
 
     [Fact]
+    public void With_an_ad_ready_the_gift_shows_when_its_delay_ends_and_pays_once_after_the_ad()
+    {
+        using var game = new GameHarness(ads: "house");
+        game.Store.SetInt("lvl", 5);
+        game.StartGame();
+        var gift = game.Word.gift_play!.gameObject;
+        game.Run(12.5f);
+        Assert.False(gift.activeSelf);
+        game.Run(1.5f);
+        Assert.True(gift.activeSelf);
+        Assert.Equal(new System.Numerics.Vector3(-117.2f, -144.29f, 0), gift.transform.localPosition);
+        int extra = word.ExtraLetters().Count;
+        game.Tap("GiftPlay");
+        Assert.True(Main.ShowFullScreenAds);
+        game.Run(Main.Ads!.Admob!.Screen!.RewardedSeconds + 0.1f);
+        game.Key(KeyCode.Escape); // the card's close: the reward is earned
+        game.Run(2);
+        Assert.True(game.Store.HasKey("GiftPlay"));
+        Assert.Equal(0, game.Int("BtnAds"));
+        int opened = Enumerable.Range(0, Main.word.Length).Count(word.LetterOpen);
+        Assert.Equal(1, opened + extra - word.ExtraLetters().Count);
+        Assert.False(gift.activeSelf);
+        // one gift per level: the price refresh that shows a due gift leaves it hidden now
+        game.Word.UpdatePrice(false);
+        Assert.False(gift.activeSelf);
+    }
+
+    [Fact]
     public void Without_an_ad_to_show_the_gift_never_appears()
     {
         using var game = Game();
