@@ -67,6 +67,9 @@ public sealed unsafe class FontFace : IDisposable
         Raylib.UnloadImage(atlas);
 
         for (int i = 0; i < GlyphCount; i++) indexOf.TryAdd(glyphs[i].Value, i);
+        // a no-break space has no outline, and raylib leaves the advance of such a glyph at 0; it moves the pen as far as a space
+        if (indexOf.TryGetValue('\u00A0', out int noBreak) && indexOf.TryGetValue(' ', out int space) && glyphs[noBreak].AdvanceX == 0)
+            glyphs[noBreak].AdvanceX = glyphs[space].AdvanceX;
         fallback = indexOf.GetValueOrDefault('?', 0);
     }
 

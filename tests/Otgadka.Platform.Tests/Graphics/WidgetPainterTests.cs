@@ -297,5 +297,7 @@ public class WidgetPainterTests
         Assert.True(fonts.Measure("Отгадка", 40, true) > fonts.Measure("Отгадка", 40, false), "bold letters are wider");
         // a private-use character no font maps
         Assert.Equal(fonts.Measure("a?b", 40, false), fonts.Measure("a\uE0F7b", 40, false), 3);
+        // a no-break space holds words apart like a space (the gap in a two-word hint's dots)
+        Assert.Equal(fonts.Measure("• •", 30, true), fonts.Measure("•\u00A0•", 30, true), 3);
     }
 }
