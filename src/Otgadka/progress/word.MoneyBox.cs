@@ -1,6 +1,5 @@
 using Otgadka.Platform;
 using Otgadka.Platform.Tweens;
-using Otgadka.Platform.Ui;
 
 namespace Otgadka;
 
@@ -13,12 +12,11 @@ public partial class word
         ("LetterPresentBox", "LetterPresentItem"), ("WronLettersPresentBox", "WronLettersPresentItem"), ("WordPresentBox", "WordPresentItem"),
     ];
 
-    /// <summary>The price of opening the box, shown on its button.</summary>
-    public Label? MoneyBoxPrice;
-
     /// <summary>Pays for the box and moves everything in it to the stock; the labels of what was in it jump.</summary>
     public void OpenMoneyBox()
     {
+        // the button checks the price first; a balance must never go below zero for the box
+        if (PlayerPrefs.GetInt("Coin") < CostMoneyBox) return;
         CoinAdd(-CostMoneyBox);
         MusicComponent?.onCoin();
         var labels = new[] { box_1, box_2, box_3 };

@@ -62,7 +62,7 @@ internal static class MoneyBoxPanel
         c.box_3 = counts[2];
         var open = k.Button("MoneyBox", box, 70, -56, 260, 50, Green, "", 0);
         open.GetComponent<UiSprite>()!.depth = 3;
-        c.MoneyBoxPrice = k.Text(open, "MoneyBox_caption", "Открыть за " + Main.CostMoneyBox, -14, 0, 24, Color.white, 4, 200, 40, bold: true);
+        k.Text(open, "MoneyBox_caption", "Открыть за " + Main.CostMoneyBox, -14, 0, 24, Color.white, 4, 200, 40, bold: true);
         k.Sprite(k.Obj("MoneyBox_almaz", open, 102, 0), "almaz", 26, 26, Color.white, 4);
     }
 
