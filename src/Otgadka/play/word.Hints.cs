@@ -304,17 +304,12 @@ public partial class word
         }
         ShowPresent(5, closed > 0 && PlayerPrefs.GetInt("LetterPresentItem") > 0, "LetterPresentItem");
 
-        if (box_1 != null) box_1.text = PlayerPrefs.GetInt("LetterPresentBox").ToString();
-        if (box_2 != null) box_2.text = PlayerPrefs.GetInt("WronLettersPresentBox").ToString();
-        if (box_3 != null) box_3.text = PlayerPrefs.GetInt("WordPresentBox").ToString();
+        ShowShopCounts();
 
         int M = ExtraLetters().Count;
         del_p = M == 1 ? _open : M >= 2 ? M * (_open - 10) : 0;
         SetLabel(coin_del, del_p.ToString());
         ShowPresent(4, PlayerPrefs.GetInt("WronLettersPresentItem") > 0 && del_p > 0, "WronLettersPresentItem");
-
-        ExchangeYellow?.SetActive(PlayerPrefs.GetInt("LetterPresentItem") > 4);
-        ExchangeGreen?.SetActive(PlayerPrefs.GetInt("WronLettersPresentItem") > 1);
     }
 
     static void SetLabel(GameObject? obj, string text)

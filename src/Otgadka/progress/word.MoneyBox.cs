@@ -12,6 +12,16 @@ public partial class word
         ("LetterPresentBox", "LetterPresentItem"), ("WronLettersPresentBox", "WronLettersPresentItem"), ("WordPresentBox", "WordPresentItem"),
     ];
 
+    /// <summary>The shop's counts: what the money box holds, and the exchanges there are presents enough for.</summary>
+    public void ShowShopCounts()
+    {
+        var labels = new[] { box_1, box_2, box_3 };
+        for (int i = 0; i < BoxKeys.Length; i++)
+            if (labels[i] != null) labels[i]!.text = StoredCount(BoxKeys[i].box).ToString();
+        ExchangeYellow?.SetActive(StoredCount("LetterPresentItem") > 4);
+        ExchangeGreen?.SetActive(StoredCount("WronLettersPresentItem") > 1);
+    }
+
     /// <summary>Pays for the box and moves everything in it to the stock; the labels of what was in it jump.</summary>
     public void OpenMoneyBox()
     {

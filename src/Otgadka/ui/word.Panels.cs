@@ -39,7 +39,12 @@ public partial class word
 
     public void panel_up() => SlideUp(ref panel, "panel", Panel_Down, DownShown, panel_down);
     public void panel_down() => SlideDown(ref panel, Panel_Down, DownHidden, panel_up);
-    public void panel_buy_up() => SlideUp(ref panel_buy, "panel_buy", Panel_Buy, BuyShown, panel_buy_down);
+    public void panel_buy_up()
+    {
+        // the shop may open from the start screen, before any price refresh of this run
+        ShowShopCounts();
+        SlideUp(ref panel_buy, "panel_buy", Panel_Buy, BuyShown, panel_buy_down);
+    }
     public void panel_buy_down() => SlideDown(ref panel_buy, Panel_Buy, BuyHidden, panel_buy_up);
 
     public void panel_tasks_up()

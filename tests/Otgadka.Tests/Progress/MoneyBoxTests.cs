@@ -41,6 +41,20 @@ public sealed class MoneyBoxTests
     }
 
     [Fact]
+    public void The_shop_opened_from_the_start_screen_shows_the_box_and_the_exchanges_there_are_presents_for()
+    {
+        using var game = Game(500, yellow: 2, green: 0, blue: 1);
+        game.Store.SetInt("LetterPresentItem", 6);
+        game.Frames();
+        Assert.True(game.Word.Start_obj!.activeSelf);
+        game.Word.panel_buy_up();
+        Assert.Equal("2", game.Word.box_1!.text);
+        Assert.Equal("1", game.Word.box_3!.text);
+        Assert.True(game.Word.ExchangeYellow!.activeSelf);
+        Assert.False(game.Word.ExchangeGreen!.activeSelf);
+    }
+
+    [Fact]
     public void The_money_box_button_on_the_shop_card_opens_it()
     {
         using var game = Game(1000, yellow: 0, green: 3, blue: 0);
