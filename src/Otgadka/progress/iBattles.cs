@@ -37,12 +37,19 @@ public class iBattles : Main
     public void Play()
     {
         if (StoredCount("swords") <= 0) return;
-        int level = BattleLevels.RandomLevel();
-        var record = level > 0 ? RandBattleLevel(level) : null;
+        string[]? record = null;
+        // a damaged record in a shipped chunk is passed over for another level
+        for (int tries = 0; record == null && tries < 20; tries++)
+        {
+            int level = BattleLevels.RandomLevel();
+            if (level == 0) break;
+            record = RandBattleLevel(level);
+        }
         if (record == null)
         {
             // a build without a single level to draw from: nothing is taken
             Log.Error("no level of this build can be drawn for a battle");
+            gameObject.SetActive(false);
             return;
         }
         SwordUp(-1);

@@ -141,6 +141,16 @@ public sealed class BattlesTests
     const string SmallChunk = "{ответ,п1,п2,п3,п4}\n{кот,дом,лес,сон,кит}\n{дом,кот,лес,мир,сад}\n{лес,дом,кот,пар,сок}\n{сад,лес,мир,кот,дом}\n{мир,сад,дом,лес,кот}\n{кит,кот,сад,сок,пар}\n";
 
     [Fact]
+    public void A_build_without_a_level_to_draw_takes_no_sword_and_shows_no_empty_battle()
+    {
+        using var game = Game(swords: 2, levels: _ => null);
+        Open(game);
+        Assert.Equal(2, game.Int("swords"));
+        Assert.False(game.Word.Battles!.activeSelf);
+        Assert.False(Battle(game).Battle_play);
+    }
+
+    [Fact]
     public void Battles_draw_only_shipped_levels_and_never_show_a_word_twice()
     {
         var words = new HashSet<string>(["кот", "дом", "лес", "сон", "кит", "мир", "сад", "пар", "сок"]);
