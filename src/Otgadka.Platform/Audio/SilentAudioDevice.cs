@@ -1,7 +1,8 @@
 namespace Otgadka.Platform.Audio;
 
 /// <summary>
-/// An audio device that makes no sound and remembers what it was asked to play. The headless
+/// An audio device that makes no sound and remembers what it was asked to play (the last few
+/// thousand plays, so a long headless run does not grow without end). The headless
 /// host and the tests use it, and the window host falls back to it when there is no sound card.
 /// A source lasts as long as its clip by the given clock (seconds); without a clock, time stands
 /// still and a started sound plays until it is stopped.
@@ -10,8 +11,8 @@ public sealed class SilentAudioDevice : IAudioDevice
 {
     readonly Func<double> clock;
     readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
-    readonly List<PlayedSound> plays = new();
-    readonly List<string> names = new();
+    readonly RecentItems<PlayedSound> plays = new();
+    readonly RecentItems<string> names = new();
     float masterVolume = 1f;
     bool disposed;
 
@@ -22,10 +23,10 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsReady => false;
 
-    /// <summary>Names of the clips played so far, one-shots and sources alike, in order.</summary>
+    /// <summary>Names of the clips played lately, one-shots and sources alike, in order.</summary>
     public IReadOnlyList<string> Played => names;
 
-    /// <summary>Every play with its kind, volume and time, in order.</summary>
+    /// <summary>The recent plays with their kind, volume and time, in order.</summary>
     public IReadOnlyList<PlayedSound> Plays => plays;
 
     public float MasterVolume

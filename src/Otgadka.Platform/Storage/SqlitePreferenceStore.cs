@@ -411,6 +411,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         // SQLITE_CORRUPT and SQLITE_NOTADB. Anything else (busy, read-only, permissions) says
         // nothing about the file's contents, so it is not a reason to move the file away.
         SqliteException { SqliteErrorCode: 11 or 26 } => true,
+        // SQLITE_IOERR_SHORT_READ: the file ends inside a page, so part of the store is missing
+        SqliteException { SqliteExtendedErrorCode: 522 } => true,
+        // a header damaged into a format version no SQLite knows
+        SqliteException { SqliteErrorCode: 1 } sqlite when sqlite.Message.Contains("unsupported file format", StringComparison.Ordinal) => true,
         _ => false,
     };
 

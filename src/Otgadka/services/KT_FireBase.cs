@@ -18,8 +18,8 @@ public class KT_FireBase : Component
     /// <summary>Events are written only while this is on; it is on from creation.</summary>
     public bool Logging = true;
 
-    /// <summary>Events of this run, for tests.</summary>
-    public List<string> Sent { get; } = new();
+    /// <summary>The latest events of this run, for tests (bounded: a run may be very long).</summary>
+    public RecentItems<string> Sent { get; } = new();
 
     protected override void Start() => Logging = true;
 

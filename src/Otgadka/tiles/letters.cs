@@ -204,6 +204,9 @@ public class letters : Main, IPressHandler, IDragOverHandler, IDragOutHandler
     {
         if (delete)
         {
+            // a removal paid in a level that has ended since (an icon was still flying to the tile):
+            // the tile now shows a letter of the next level, which may be one the answer needs
+            if (!Removed) return;
             Scaling?.PlayReverse();
             Invoke(nameof(OnActive), 0.35f);
         }
@@ -212,6 +215,7 @@ public class letters : Main, IPressHandler, IDragOverHandler, IDragOutHandler
 
     public void OnActive()
     {
+        if (!Removed) return; // as in OnAnim: the level of this removal has ended
         // a tile hidden while in a slot would hold that slot for the rest of the level
         if (!move)
         {

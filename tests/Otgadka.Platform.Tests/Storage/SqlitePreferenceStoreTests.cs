@@ -92,7 +92,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     public static TheoryData<string> BrokenFiles =>
-        ["not a database", "damaged header", "damaged page", "someone else's tables", "prefs with other columns"];
+        ["not a database", "damaged header", "damaged page", "cut short", "unknown format version", "someone else's tables", "prefs with other columns"];
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -182,6 +182,15 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             case "damaged page":
                 FillStore(path, 400);
                 Overwrite(path, 4096, Enumerable.Repeat((byte)0xA5, 4096).ToArray());
+                break;
+            case "cut short":
+                // a long text runs over several pages; the file ends inside the last of them
+                using (var store = SqlitePreferenceStore.Open(path, out _)) store.SetString("base_1", new string('я', 4000));
+                using (var file = new FileStream(path, FileMode.Open, FileAccess.Write)) file.SetLength(file.Length - 1000);
+                break;
+            case "unknown format version":
+                FillStore(path, 20);
+                Overwrite(path, 19, [9]); // the header's read version: no SQLite reads version 9
                 break;
             case "someone else's tables":
                 using (var connection = RawConnection(path, SqliteOpenMode.ReadWriteCreate))

@@ -213,4 +213,26 @@ public sealed class LetterTileTests
         Assert.Equal(at, tile.transform.position);
         Assert.Equal(Vector3.Zero, tile.transform.localEulerAngles);
     }
+
+    [Fact]
+    public void A_bonus_removal_that_lands_after_the_level_ends_leaves_the_next_level_s_tiles_alone()
+    {
+        using var game = new GameHarness();
+        foreach (var counter in new[] { "x1", "x2", "x3" }) game.Store.SetInt(counter, 5); // every skipped-hint bonus is due
+        game.Frames();
+        game.Tap("StartGame");
+        game.Type(Main.word); // solved before the bonus icons set off at 0.6 s and land two seconds later
+        game.Run(1);
+        game.Key(Otgadka.Platform.Interaction.KeyCode.Enter);
+        game.Run(4);
+
+        Assert.True(Main.Playing);
+        Assert.Equal(2, game.Int("lvl"));
+        for (int i = 0; i < 12; i++)
+        {
+            var tile = game.Word.obj_letters[i];
+            Assert.True(tile.activeSelf, $"tile {i + 1} is hidden on the new level");
+            Assert.Equal(1f, game.Tile(i).Body!.transform.localScale.X, 2);
+        }
+    }
 }
