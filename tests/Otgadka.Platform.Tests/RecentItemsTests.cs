@@ -5,7 +5,7 @@ public class RecentItemsTests
     [Theory]
     [InlineData(0, new int[0])]
     [InlineData(2, new[] { 1, 2 })]
-    [InlineData(3, new[] { 3, 4, 5 })]
+    [InlineData(5, new[] { 3, 4, 5 })]
     [InlineData(7, new[] { 5, 6, 7 })] // wrapped round more than once
     public void A_full_record_keeps_the_latest_items_oldest_first(int added, int[] kept)
     {
