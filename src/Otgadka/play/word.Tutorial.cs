@@ -11,10 +11,24 @@ namespace Otgadka;
 /// </summary>
 public partial class word
 {
+    /// <summary>Shows a point hint on an object and keeps it there while the object moves.</summary>
+    public void Finger(GameObject target, string hint)
+    {
+        Finger(target.transform.position, hint);
+        if (finger != null && finger.activeSelf && PlayerPrefs.GetString("Finger") == hint) SetFingerTarget(target);
+    }
+
+    void SetFingerTarget(GameObject? target)
+    {
+        var follow = finger?.GetComponent<FingerFollow>();
+        if (follow != null) follow.Target = target;
+    }
+
     /// <summary>Shows a point hint at a world position, unless that hint is done.</summary>
     public void Finger(Vector3 location, string hint)
     {
         if (PlayerPrefs.HasKey(hint) || finger == null) return;
+        SetFingerTarget(null);
         PlayerPrefs.SetString("Finger", hint);
         SetFingerTapping(true);
         // a swipe still sliding must not carry the finger away from the point
@@ -31,6 +45,7 @@ public partial class word
         if (n >= hints_swipe || finger == null) return;
         PlayerPrefs.SetInt(hint, n + 1);
         SetFingerTapping(false);
+        SetFingerTarget(null);
         finger.SetActive(true);
         coTween(finger, 1.2f, from, to, 0);
         Invoke(nameof(FingerOff), 1.3f);

@@ -26,6 +26,7 @@ internal static class TutorialFinger
         tap.Hand = hand;
         tap.Ring = ring;
         tap.HandRest = TipToCentre;
+        finger.AddComponent<FingerFollow>();
         finger.SetActive(false);
         c.finger = finger;
     }

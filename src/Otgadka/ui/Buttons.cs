@@ -57,7 +57,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             // the next step is the help button; on this screen the money box sits apart from it, so the
             // finger goes to the button whose press completes the step
             var help = Scene.FindActive("panel_up") ?? g.money_box;
-            if (hint == 1 && !PlayerPrefs.HasKey("panel_up") && help != null) g.Finger(help.transform.position, "panel_up");
+            if (hint == 1 && !PlayerPrefs.HasKey("panel_up") && help != null) g.Finger(help, "panel_up");
             return;
         }
         if (IsSlot(name)) { Summon(); return; }
@@ -246,7 +246,8 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
         }
         g.panel_up();
         var holder = g.progress_sword?.gameObject.Parent;
-        if (!PlayerPrefs.HasKey("BuyPanel") && holder != null) g.Finger(holder.transform.position, "BuyPanel");
+        // the side menu is still sliding in: the finger follows the button
+        if (!PlayerPrefs.HasKey("BuyPanel") && holder != null) g.Finger(holder, "BuyPanel");
         var indicator = g.Panel_Down?.FindChild("BuyPanel")?.FindChild("MoneyBoxIndicator")?.GetComponentInChildren<Label>();
         if (indicator != null)
             indicator.text = (Stored("LetterPresentBox") + Stored("WronLettersPresentBox") + Stored("WordPresentBox")).ToString();
@@ -306,6 +307,8 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
     public void FingerSoudLetters()
     {
         var toggle = Scenes.Find("Sounds_Letters");
-        if (toggle != null) game?.Finger(toggle.transform.position, "Sounds_Letters");
+        // on the switch's picture, which the whole row's press area holds
+        var shown = toggle?.GetComponent<Buttons>() is { } b ? (b.obj_true is { activeSelf: true } ? b.obj_true : b.obj_false) : null;
+        if (toggle != null) game?.Finger(shown ?? toggle, "Sounds_Letters");
     }
 }

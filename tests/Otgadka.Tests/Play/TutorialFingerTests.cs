@@ -55,12 +55,17 @@ public sealed class TutorialFingerTests
     {
         using var game = Game();
         game.Tap("panel_up");
+        // the finger rides in with the side menu and ends on the shop button
+        var shop = game.Word.progress_sword!.gameObject.Parent!;
         game.Run(0.6f);
+        Assert.Equal(shop.transform.position, game.Word.finger!.transform.position);
+        Assert.Equal("BuyPanel", game.Store.GetString("Finger"));
         game.Tap("BuyPanel");
+        Assert.Equal(1, game.Int("BuyPanel"));
         game.Run(0.7f);
         var shopSwitch = game.Word.Panel_Buy!.FindChild("Sounds_Letters")!;
         Assert.Equal("Sounds_Letters", game.Store.GetString("Finger"));
-        Assert.Equal(shopSwitch.transform.position, game.Word.finger!.transform.position);
+        Assert.Equal(shopSwitch.GetComponent<Buttons>()!.obj_true!.transform.position, game.Word.finger!.transform.position);
         game.Tap(shopSwitch);
         // the hint's 1 is replaced by the switch's own value in the same press
         Assert.Equal((-1, false), (game.Int("Sounds_Letters"), Main.Sounds_Letters));
