@@ -108,6 +108,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warn($"preference store {path}: journal mode is {mode ?? "unknown"}, not WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            // The store is a few pages: fold the -wal back every 100 pages and cut it short again,
+            // so it stays well under a megabyte instead of growing to 4 MB on a nearly full disk.
+            Execute(connection, "PRAGMA wal_autocheckpoint = 100");
+            Execute(connection, "PRAGMA journal_size_limit = 1048576");
             ReadOnly = SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
             if (ReadOnly) Log.Error($"preference store {path} can only be read: progress will not be saved");
 
@@ -128,10 +132,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             cache = Load(connection);
 
             upsert = connection.CreateCommand();
-            upsert.CommandText = """
-                INSERT INTO prefs (key, int_value, text_value) VALUES ($key, $int, $text)
-                ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value
-                """;
+            upsert.CommandText = UpsertSql;
             upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
             upsertInt = upsert.Parameters.Add("$int", SqliteType.Integer);
             upsertText = upsert.Parameters.Add("$text", SqliteType.Text);
@@ -139,7 +140,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             upsert.Prepare();
 
             delete = connection.CreateCommand();
-            delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+            delete.CommandText = DeleteSql;
             deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
             deleteKey.Value = DBNull.Value;
             delete.Prepare();
@@ -150,6 +151,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             throw;
         }
     }
+
+    const string UpsertSql = """
+        INSERT INTO prefs (key, int_value, text_value) VALUES ($key, $int, $text)
+        ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value
+        """;
+    const string DeleteSql = "DELETE FROM prefs WHERE key = $key";
 
     // No pool: Dispose really closes the file, so a damaged file can be moved aside at once and
     // the -wal is folded back into the database when the game exits.
@@ -302,6 +309,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             catch (SqliteException e) when (attempt < attempts)
             {
                 Log.Warn($"preference store {FilePath}: writing \"{key}\" failed ({e.Message}); trying again");
+                if (e.SqliteErrorCode == DiskFull) MakeRoom();
             }
             catch (SqliteException e)
             {
@@ -309,6 +317,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                 return false;
             }
         }
+    }
+
+    const int DiskFull = 13; // SQLITE_FULL
+
+    // On a full disk the -wal may be what fills it: folding it into the store file (which mostly
+    // rewrites pages in place) and cutting it to nothing can leave room for the next write.
+    void MakeRoom()
+    {
+        try { Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)"); }
+        catch (SqliteException e) { Log.Warn($"preference store {FilePath}: could not fold the -wal back ({e.Message})"); }
     }
 
     void Failed(string why)
@@ -413,8 +431,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         SqliteException { SqliteErrorCode: 11 or 26 } => true,
         // SQLITE_IOERR_SHORT_READ: the file ends inside a page, so part of the store is missing
         SqliteException { SqliteExtendedErrorCode: 522 } => true,
-        // a header damaged into a format version no SQLite knows
-        SqliteException { SqliteErrorCode: 1 } sqlite when sqlite.Message.Contains("unsupported file format", StringComparison.Ordinal) => true,
+        // SQLITE_ERROR on a file that exists: a header or schema damaged into something SQLite
+        // cannot use (an unknown format version, or a table definition the writes no longer
+        // compile against, which only shows once the file is open for writing)
+        SqliteException { SqliteErrorCode: 1 } => true,
         _ => false,
     };
 

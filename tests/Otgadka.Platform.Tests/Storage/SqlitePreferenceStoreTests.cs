@@ -127,6 +127,25 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_table_definition_the_writes_cannot_compile_against_is_moved_aside()
+    {
+        string path = folder.File("prefs.db");
+        FillStore(path, 20);
+        using (var connection = RawConnection(path, SqliteOpenMode.ReadWrite))
+            Query(connection, "PRAGMA writable_schema = ON; UPDATE sqlite_schema SET sql = replace(sql, 'CHECK (', 'CHECK (a() AND ') WHERE name = 'prefs'");
+
+        using (var store = SqlitePreferenceStore.Open(path, out string? notice, () => BreakdownTime))
+        {
+            Assert.NotNull(notice);
+            Assert.Equal([folder.File("prefs.db.broken-20250301-101542")], MovedAside());
+            store.SetInt("level", 2);
+        }
+        using var reopened = SqlitePreferenceStore.Open(path, out string? second);
+        Assert.Null(second);
+        Assert.Equal(2, reopened.GetInt("level"));
+    }
+
+    [Fact]
     public void SecondBreakdownInTheSameSecondGetsItsOwnName()
     {
         string path = folder.File("prefs.db");
