@@ -52,7 +52,7 @@ public partial class Main
     {
         if (e == 0) return a <= 1000 ? a.ToString() : $"{a / 1000}'{a % 1000}";
         int t = a / 1000;
-        if (!(a == baza_Length + 1 && e == 1)) t += e * 18;
+        if (!(a == baza_Length + 1 && e == 1)) t = Saturating.Add(t, Saturating.Multiply(e, 18));
         return $"{t}'{a % 1000}";
     }
 

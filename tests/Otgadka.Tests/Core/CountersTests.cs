@@ -118,6 +118,7 @@ public sealed class CountersTests
     [InlineData(18001, 1, "18'1")]
     [InlineData(1500, 2, "37'500")]
     [InlineData(18001, 2, "54'1")]
+    [InlineData(250, int.MaxValue, "2147483647'250")] // a store edited to the top: the count stops there
     public void The_level_label_counts_thousands_and_finished_passes(int lvl, int endGame, string text)
     {
         using var game = new GameHarness();
