@@ -56,7 +56,7 @@ public partial class word
             if (icon != null) icon.color = Color.black;
         }
         FireBase?.LogLevelEnd(L);
-        PlayerPrefs.SetInt("lvl", L + 1);
+        PlayerPrefs.SetInt("lvl", Saturating.Add(L, 1));
         if (L > baza_Length) PlayerPrefs.AddInt("End_game", 1);
         MusicComponent?.onWin();
         UpdateAchievments();

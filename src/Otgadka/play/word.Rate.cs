@@ -23,7 +23,7 @@ public partial class word
             ShowNotice("Не удалось открыть страницу игры в браузере.\nПодробности в журнале игры.");
             return;
         }
-        PlayerPrefs.SetInt("StoreRate", PlayerPrefs.GetInt("lvl") + 500);
+        PlayerPrefs.SetInt("StoreRate", Saturating.Add(PlayerPrefs.GetInt("lvl"), 500));
         CoinAdd(RateBonus);
         CoinUp();
     }

@@ -194,7 +194,7 @@ public class iBattles : Main
         }
         if (outcome is "bt_wrong_answer" or "bt_time_over") ShowRightAnswer();
         FireBase?.SendUserEvent(outcome);
-        PlayerPrefs.SetInt(outcome, PlayerPrefs.GetInt(outcome) + 1);
+        PlayerPrefs.AddInt(outcome, 1);
         if (Reward_Lable == null) return;
         Reward_Lable.text = text;
         var letters = Reward_Lable.GetComponent<TweenLetters>();
@@ -211,7 +211,7 @@ public class iBattles : Main
     (string text, string outcome) Present(string text, Color color, string key, string outcome)
     {
         if (XBOX != null) XBOX.color = color;
-        PlayerPrefs.SetInt(key, StoredCount(key) + 1);
+        PlayerPrefs.SetInt(key, Saturating.Add(StoredCount(key), 1));
         return (text, outcome);
     }
 }

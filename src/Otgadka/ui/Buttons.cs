@@ -227,7 +227,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             return;
         }
         PlayerPrefs.SetInt("WronLettersPresentItem", Stored("WronLettersPresentItem") - 2);
-        PlayerPrefs.SetInt("LetterPresentItem", Stored("LetterPresentItem") + 8);
+        PlayerPrefs.SetInt("LetterPresentItem", Saturating.Add(Stored("LetterPresentItem"), 8));
         g.UpdatePrice(false);
     }
 
