@@ -362,7 +362,7 @@ public static class WordScene
         k.Plate(card, 500, 780, Color.white, 1);
         // the card takes presses so nothing under an open dialog reacts
         card.AddComponent(new BoxCollider());
-        k.Text(d, "Title", "", 0, 335, 38, Navy, 4, 390, 60, bold: true);
+        k.Text(d, "Title", "", 0, 335, 38, Navy, 4, 360, 60, bold: true);
         var picture = k.Obj("Dialog_Sprite", d, 0, 195);
         k.Sprite(picture, "", 170, 170, Color.white, 3);
         k.Pop(picture, 0.5f, 0.35f);
