@@ -3,13 +3,26 @@ using System.Text;
 
 namespace Otgadka.Platform.Hosting;
 
+/// <summary>A symbol's value (its address in the file's own layout) and the first bytes of what it names, as the file holds them.</summary>
+public sealed record ElfSymbol(ulong Value, byte[] Start);
+
 /// <summary>Values of named symbols from the full symbol table (.symtab) of a 64-bit little-endian ELF file.</summary>
 public static class ElfSymbols
 {
-    const int SymbolTable = 2, SymbolSize = 24, SectionHeaderSize = 64;
+    const int SymbolTable = 2, NoBits = 8, SymbolSize = 24, SectionHeaderSize = 64;
+
+    /// <summary>How many of a symbol's first bytes <see cref="ReadWithStart"/> gives.</summary>
+    public const int StartLength = 16;
 
     /// <summary>The values of those of <paramref name="names"/> the file defines; throws InvalidDataException on a file that is not such an ELF.</summary>
-    public static Dictionary<string, ulong> Read(string path, params string[] names)
+    public static Dictionary<string, ulong> Read(string path, params string[] names) =>
+        ReadWithStart(path, names).ToDictionary(p => p.Key, p => p.Value.Value, StringComparer.Ordinal);
+
+    /// <summary>
+    /// Like <see cref="Read"/>, with the first <see cref="StartLength"/> bytes of each symbol's section content
+    /// (empty when the file holds none there), so a caller can check that code loaded in memory is this file's.
+    /// </summary>
+    public static Dictionary<string, ElfSymbol> ReadWithStart(string path, params string[] names)
     {
         var file = File.ReadAllBytes(path);
         ReadOnlySpan<byte> elf = file;
@@ -30,7 +43,18 @@ public static class ElfSymbols
         }
 
         var wanted = new HashSet<string>(names, StringComparer.Ordinal);
-        var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+        byte[] StartOf(int sectionIndex, ulong value)
+        {
+            if (sectionIndex <= 0 || sectionIndex >= count) return [];
+            var header = Section(sectionIndex);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) == NoBits) return [];
+            ulong addr = BinaryPrimitives.ReadUInt64LittleEndian(header[0x10..]), at = BinaryPrimitives.ReadUInt64LittleEndian(header[0x18..]);
+            ulong size = BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]);
+            if (value < addr || value - addr + StartLength > size || at + size > (ulong)file.Length) return [];
+            return file.AsSpan((int)(at + value - addr), StartLength).ToArray();
+        }
+
+        var found = new Dictionary<string, ElfSymbol>(StringComparer.Ordinal);
         for (int i = 0; i < count; i++)
         {
             var header = Section(i);
@@ -48,7 +72,7 @@ public static class ElfSymbols
                 int end = strings[nameAt..].IndexOf((byte)0);
                 if (end <= 0) continue;
                 string name = Encoding.ASCII.GetString(strings.Slice(nameAt, end));
-                if (wanted.Contains(name)) found[name] = value;
+                if (wanted.Contains(name)) found[name] = new ElfSymbol(value, StartOf(BinaryPrimitives.ReadUInt16LittleEndian(symbol[6..]), value));
             }
         }
         return found;

@@ -87,7 +87,11 @@ public static class GameLauncher
             foreach (var clip in game.Clips()) device.Load(clip);
             return device;
         });
-        window?.Open();
+        if (window?.Open() == false)
+        {
+            Console.Error.WriteLine($"cannot open the game's window on the display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
+            return 1;
+        }
 
         FontFaces? faces = null;
         if (facesTask != null)

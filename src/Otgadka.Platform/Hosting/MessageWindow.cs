@@ -22,8 +22,7 @@ public static class MessageWindow
         if (DisplayCheck.Problem() != null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, title);
-        if (!Raylib.IsWindowReady()) return false;
+        if (!WindowOpening.Open(Width, Height, title)) return false;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -50,7 +49,11 @@ public static class MessageWindow
                 Raylib.EndDrawing();
             }
         }
-        finally { Raylib.CloseWindow(); }
+        finally
+        {
+            GlfwButtonHook.Remove();
+            Raylib.CloseWindow();
+        }
         return true;
     }
 

@@ -34,18 +34,19 @@ public sealed class WindowHost : IDisposable
         this.fixedStep = fixedStep;
     }
 
-    /// <summary>Opens the window (the store, the audio and the fonts can get ready meanwhile on other threads).</summary>
-    public void Open()
+    /// <summary>Opens the window (the store, the audio and the fonts can get ready meanwhile on other threads); false when it cannot.</summary>
+    public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         var placement = WindowPlacement.Load(dataFolder);
-        Raylib.InitWindow(placement?.Width ?? 540, placement?.Height ?? 960, game.Title);
+        if (!WindowOpening.Open(placement?.Width ?? 540, placement?.Height ?? 960, game.Title)) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         Raylib.SetWindowMinSize(270, 480);
         if (placement == null) FitToMonitor();
         else Raylib.SetWindowPosition(placement.X, placement.Y);
         Raylib.SetTargetFPS(60);
+        return true;
     }
 
     /// <summary>Uploads the fonts and the atlas; throws <see cref="FontNotFoundException"/> when the GPU refuses the fonts.</summary>
@@ -269,6 +270,7 @@ public sealed class WindowHost : IDisposable
         }
         quads?.Dispose();
         fonts?.Dispose();
+        GlfwButtonHook.Remove();
         Raylib.CloseWindow();
     }
 }

@@ -14,6 +14,10 @@ public class ElfSymbolsTests
         var found = ElfSymbols.Read(library, "InitWindow", "glfwSetMouseButtonCallback", "NoSuchSymbol");
         Assert.Equal(["InitWindow", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
         Assert.NotEqual(found["InitWindow"], found["glfwSetMouseButtonCallback"]);
+        // the code each one starts with, to compare with the library in memory before calling in
+        var withStart = ElfSymbols.ReadWithStart(library, "InitWindow", "glfwInit");
+        Assert.All(withStart.Values, s => Assert.Equal(ElfSymbols.StartLength, s.Start.Length));
+        Assert.False(withStart["InitWindow"].Start.SequenceEqual(withStart["glfwInit"].Start));
     }
 
     [Theory]

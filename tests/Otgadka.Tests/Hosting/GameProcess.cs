@@ -15,9 +15,13 @@ internal sealed class GameProcess : IDisposable
 
     public string Output { get { lock (output) return output.ToString(); } }
 
-    public static GameProcess Start(params string[] args)
+    public static GameProcess Start(params string[] args) => StartWith(new Dictionary<string, string?>(), args);
+
+    /// <summary>Starts the game with some environment variables set (a null value removes one).</summary>
+    public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         var p = new Process { StartInfo = psi };
@@ -31,9 +35,12 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs to the end (at most two minutes) and returns the exit code.</summary>
-    public static (int code, string output) Run(params string[] args)
+    public static (int code, string output) Run(params string[] args) => RunWith(new Dictionary<string, string?>(), args);
+
+    /// <summary>Like <see cref="Run"/>, with some environment variables set.</summary>
+    public static (int code, string output) RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        using var gp = Start(args);
+        using var gp = StartWith(environment, args);
         if (!gp.Process.WaitForExit(120_000)) { gp.Process.Kill(true); throw new TimeoutException("the game did not finish: " + gp.Output); }
         gp.Process.WaitForExit();
         return (gp.Process.ExitCode, gp.Output);
