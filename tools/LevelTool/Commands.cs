@@ -194,6 +194,39 @@ internal static class Commands
         return 0;
     }
 
+    /// <summary>Levels whose first two hints hold a thesaurus synonym of the answer: places for the editor to look.</summary>
+    public static int Synonyms(string[] args, TextWriter output)
+    {
+        var options = Options.Parse(args, withValue: [], flags: []);
+        if (options.Files.Count == 0)
+        {
+            throw new UsageException("synonyms needs a file");
+        }
+        Thesaurus? thesaurus = Thesaurus.Load();
+        if (thesaurus is null)
+        {
+            output.WriteLine($"no thesaurus at {Thesaurus.DefaultPath} (Debian: mythes-ru); nothing was looked up");
+            return 0;
+        }
+        List<ContentFile> files = options.Files.Select(ContentFile.Load).ToList();
+        NumberSources(files);
+        int found = 0, levels = 0;
+        foreach (LevelRecord level in files.SelectMany(f => f.Levels))
+        {
+            levels++;
+            var hits = level.Fields.Skip(1).Take(2).Where(h => thesaurus.AreSynonyms(level.Answer, h)).ToList();
+            if (hits.Count == 0)
+            {
+                continue;
+            }
+            found++;
+            output.WriteLine($"{level.Place}: level {level.Level} «{level.Answer}»: "
+                + string.Join(", ", hits.Select(h => $"«{h}»")) + " is a synonym, in hint 1 or 2");
+        }
+        output.WriteLine($"{found} of {Plural(levels, "level")} have a synonym of the answer in hint 1 or 2");
+        return 0;
+    }
+
     /// <summary>
     /// The rules across levels: answers used again too soon, as such or under another form.
     /// Only the repeats whose later level <paramref name="reported"/> picks are problems.

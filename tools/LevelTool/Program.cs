@@ -24,6 +24,11 @@ internal static class Program
               broken or the chunk does not hold 3000 levels; --allow-partial writes fewer
               levels (with a warning).
 
+          LevelTool synonyms FILE...
+              Lists the levels whose hint 1 or 2 is a synonym of the answer in the Russian
+              thesaurus (Debian: mythes-ru), which the editor's rules keep out of the first two
+              hints. A look-list for the editor, not a rule: always exit code 0.
+
           LevelTool stats FILE...
               Prints the counts only: levels, distinct answers, answers by length.
 
@@ -66,6 +71,8 @@ internal static class Program
                 return Commands.Build(rest, Console.Out);
             case "stats":
                 return Commands.Stats(rest, Console.Out);
+            case "synonyms":
+                return Commands.Synonyms(rest, Console.Out);
             default:
                 throw new UsageException($"unknown command '{args[0]}'");
         }

@@ -107,4 +107,24 @@ public sealed class CrossChunkRulesTests : IDisposable
 
     private static LevelRecord Level(string answer, int level) =>
         new($"{answer},эхо,юла,ось,мир", "test", level, level);
+
+    [Theory]
+    [InlineData("спор", "полемика", true)]
+    [InlineData("полемика", "спор", true)]   // read both ways
+    [InlineData("ёлка", "ель", true)]        // ё as е
+    [InlineData("спор", "газета", false)]
+    [InlineData("кит", "кит", false)]
+    public void The_thesaurus_pairs_synonyms_both_ways(string a, string b, bool synonyms)
+    {
+        Thesaurus thesaurus = Thesaurus.Parse(
+        [
+            "UTF-8",
+            "полемика|1",
+            "(сущ.)|спор|дискуссия",
+            "елка|2",
+            "(сущ.)|ель",
+            "(сущ.)|новогоднее дерево",
+        ]);
+        Assert.Equal(synonyms, thesaurus.AreSynonyms(a, b));
+    }
 }
