@@ -72,11 +72,11 @@ static class Program
         tally.Report();
         if (soaked != null)
         {
-            output.WriteLine($"  peak RSS after the soak     {peakAfterSoak / 1024.0 / 1024.0,7:F1} MB");
+            output.WriteLine($"  peak RSS after the soak                 {peakAfterSoak / 1024.0 / 1024.0,7:F1} MB");
             foreach (var (level, heap) in soaked.HeapAfter.Where(h => h.Key == 1000 || h.Key == soaked.HeapAfter.Keys.Max()))
-                output.WriteLine($"  live heap after level {level,-5} {heap / 1024.0 / 1024.0,7:F2} MB");
+                output.WriteLine($"  live heap after level {level,-17} {heap / 1024.0 / 1024.0,7:F2} MB");
         }
-        output.WriteLine($"  peak RSS of the harness     {PeakRss() / 1024.0 / 1024.0,7:F1} MB");
+        output.WriteLine($"  peak RSS of the harness                 {PeakRss() / 1024.0 / 1024.0,7:F1} MB");
         return tally.FailureCount == 0 ? 0 : 1;
     }
 

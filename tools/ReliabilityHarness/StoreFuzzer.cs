@@ -81,6 +81,7 @@ sealed class StoreFuzzer(int runs, int seed, Tally tally, TextWriter output)
         game.Frames();
         game.Tap("StartGame");
         game.Run(1.5f);
+        CheckSolvable(game, run, "as restored from the store");
         for (int step = 0; step < 30; step++)
         {
             switch (random.Next(4))
@@ -94,18 +95,18 @@ sealed class StoreFuzzer(int runs, int seed, Tally tally, TextWriter output)
         game.Run(2);
         if (frameClock.Elapsed > TimeSpan.FromSeconds(20))
             tally.Fail("slow run", $"run {run}: {frameClock.Elapsed.TotalSeconds:F0} s for a few seconds of play");
-        CheckSolvable(game, run);
+        CheckSolvable(game, run, "after random play");
     }
 
     /// <summary>A level in play has an answer of Russian letters, and its letters are all on tiles that show.</summary>
-    void CheckSolvable(GameSession game, int run)
+    void CheckSolvable(GameSession game, int run, string when)
     {
         if (!Main.Playing) return;
-        tally.Run("fuzzed store, level in play");
+        tally.Run($"level in play {when}");
         string answer = Main.word;
         if (!Main.IsPlayableRecord([answer, "-", "-", "-", "-"]))
         {
-            tally.Fail("unplayable answer", $"run {run}: level {game.Store.GetInt("lvl")} plays the answer '{answer}'");
+            tally.Fail("unplayable answer", $"run {run}, {when}: level {game.Store.GetInt("lvl")} plays the answer '{answer}'");
             return;
         }
         var shown = game.Word.obj_letters
@@ -116,7 +117,7 @@ sealed class StoreFuzzer(int runs, int seed, Tally tally, TextWriter output)
         foreach (var letter in answer.ToUpperInvariant().Select(c => c.ToString()))
             if (!shown.Remove(letter) && !(letter == "Ё" && shown.Remove("Е")))
             {
-                tally.Fail("unsolvable level", $"run {run}: level {game.Store.GetInt("lvl")} needs '{letter}' for '{answer}', the tiles show {string.Join("", game.Word.obj_letters.Where(o => o.activeInHierarchy).Select(o => o.GetComponent<letters>()?.key_letter))}");
+                tally.Fail("unsolvable level", $"run {run}, {when}: level {game.Store.GetInt("lvl")} needs '{letter}' for '{answer}', the tiles show {string.Join("", game.Word.obj_letters.Where(o => o.activeInHierarchy).Select(o => o.GetComponent<letters>()?.key_letter))}");
                 return;
             }
     }

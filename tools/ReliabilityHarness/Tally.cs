@@ -19,8 +19,8 @@ sealed class Tally(TextWriter output)
 
     public void Report()
     {
-        foreach (var (kind, n) in runs) output.WriteLine($"  runs   {kind,-28} {n,7}");
+        foreach (var (kind, n) in runs) output.WriteLine($"  runs   {kind,-40} {n,7}");
         if (failures.Count == 0) output.WriteLine("  failures: none");
-        foreach (var (kind, n) in failures) output.WriteLine($"  FAILED {kind,-28} {n,7}");
+        foreach (var (kind, n) in failures) output.WriteLine($"  FAILED {kind,-40} {n,7}");
     }
 }
