@@ -6,14 +6,15 @@ using static Otgadka.SceneBuilding.SceneKit;
 namespace Otgadka.SceneBuilding;
 
 /// <summary>
-/// The rewarded-ad offer on the result panel, between the reward and the solved word: the offered prize
-/// on the left (a present, a sword or "X3"), what it does and "watch an ad" on the right.
+/// The rewarded-ad offer on the result panel, between the solved word and the next-level button (above the
+/// word runs the bar toward the next present): the offered prize on the left (a present, a sword or "X3"),
+/// what it does and "watch an ad" on the right.
 /// </summary>
 internal static class RewardOffer
 {
     public static GameObject Build(SceneKit k, GameObject resultPanel, word c)
     {
-        var offer = k.Obj("RevardAds", resultPanel, 0, 12);
+        var offer = k.Obj("RevardAds", resultPanel, 0, -195);
         offer.AddComponent(new BoxCollider { size = new System.Numerics.Vector2(420, 92) });
         offer.AddComponent<Buttons>();
         c.XBackground = k.Plate(k.Obj("XBackground", offer), 420, 92, PresentBlue, 1);

@@ -79,6 +79,28 @@ public sealed class RewardsTests
         Assert.EndsWith("\n просмотреть рекламу", game.Word.TextRevard!.text);
         Assert.Equal(Color.Rgb(53, 90, 131), game.Word.XBackground!.color);
         Assert.Null(game.Scene.FindActive("Banner"));
+        // it keeps clear of what else the result panel shows
+        game.Run(3f);
+        var offer = Extent(game.Scene.FindActive("RevardAds"));
+        foreach (var other in new[] { "_bonus", "GiftProgressResult", "NexLevel" })
+        {
+            var (bottom, top) = Extent(game.Scene.FindActive(other));
+            Assert.True(top < offer.bottom || bottom > offer.top, $"the offer ({offer.bottom}..{offer.top}) runs into {other} ({bottom}..{top})");
+        }
+        foreach (var tile in game.Word.obj_letters.Where(t => t.activeInHierarchy && t.transform.position.Y < 0))
+        {
+            float y = tile.transform.position.Y;
+            Assert.True(y + 27 < offer.bottom || y - 27 > offer.top, $"the offer ({offer.bottom}..{offer.top}) runs into the solved word at {y}");
+        }
+    }
+
+    /// <summary>From the lowest to the highest edge, on the canvas, of the visible pictures and texts of an object.</summary>
+    static (float bottom, float top) Extent(Otgadka.Platform.Scene.GameObject? o)
+    {
+        Assert.NotNull(o);
+        var widgets = o.GetComponentsInChildren<Widget>().Where(w => w.gameObject.activeInHierarchy).ToList();
+        return (widgets.Min(w => w.transform.position.Y - w.height * w.transform.lossyScale.Y / 2),
+                widgets.Max(w => w.transform.position.Y + w.height * w.transform.lossyScale.Y / 2));
     }
 
     [Fact]
