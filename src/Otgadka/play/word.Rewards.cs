@@ -21,7 +21,9 @@ public partial class word
 
     static readonly string[] SkipCounters = ["x3", "x2", "x1"];
     static readonly float[] BonusFlight = [2.0f, 1.9f, 1.8f];
-    static readonly Vector3 BadgeHome = new(-124.2f, 2, 0), BadgeOut = new(-90, 2, 0);
+    // home is left of the widest row of dots a hint can show, just right of the lock
+    public static readonly Vector3 BadgeHome = new(-178f, 2, 0), BadgeOut = new(-143, 2, 0);
+    public const float SkipBadgeSize = 34;
 
     /// <summary>Pays the reward of a completed ad, by what the ad was shown for.</summary>
     public void AddRevard()

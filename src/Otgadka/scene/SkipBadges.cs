@@ -16,9 +16,9 @@ internal static class SkipBadges
         for (int i = 0; i < 3 && i < c.Tips_Btn.Length; i++)
         {
             var button = c.Tips_Btn[i].gameObject;
-            var holder = k.Obj($"BonusHolder{i + 1}", button, -124.2f, 2);
+            var holder = k.Obj($"BonusHolder{i + 1}", button, word.BadgeHome.X, word.BadgeHome.Y);
             var badge = k.Obj($"Bonus{i + 1}", holder);
-            k.Sprite(badge, "badge", 34, 34, Color.Rgb(255, 25, 147), 6);
+            k.Sprite(badge, "badge", word.SkipBadgeSize, word.SkipBadgeSize, Color.Rgb(255, 25, 147), 6);
             c.Bonus_Label[i] = k.Label(k.Obj($"Bonus_Label{i + 1}", badge), "", 19, Color.white, 7, 30, 24, bold: true);
             var fade = badge.AddComponent<TweenAlpha>();
             fade.from = 0.6f;

@@ -53,6 +53,10 @@ public sealed class HintWordsTests
             float dotsRight = dots.transform.position.X + dots.Layout.Width / 2;
             float badgeLeft = badge.transform.position.X - word.HintCountRadius;
             Assert.InRange(badgeLeft - dotsRight, 1f, 20f);
+            // the pink skipped-hint counter, left of the dots, does not sit on them
+            float dotsLeft = dots.transform.position.X - dots.Layout.Width / 2;
+            float skipRight = game.Find($"BonusHolder{k}").transform.position.X + word.SkipBadgeSize / 2;
+            Assert.True(skipRight < dotsLeft, $"the skipped-hint counter of hint {k} ends at {skipRight}, over its dots from {dotsLeft}");
             var price = game.Find($"b{k}").GetComponent<Label>()!;
             Assert.True(badge.transform.position.X + word.HintCountRadius < price.transform.position.X - price.width / 2 + 20,
                 $"the count of hint {k} runs into its price");
