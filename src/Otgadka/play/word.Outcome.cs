@@ -8,10 +8,15 @@ namespace Otgadka;
 
 public partial class word
 {
+    // A right answer waits 0.6 s before it is counted; a start of play in that time (a dialog's
+    // button under which the answer was typed) would have the count fall on the fresh board.
+    bool answerCounting;
+
     public void good_wait()
     {
         finger?.SetActive(false);
         Playing = false;
+        answerCounting = true;
         Invoke(nameof(good_complete), 0.6f);
     }
 
@@ -43,6 +48,7 @@ public partial class word
     /// <summary>The level-complete sequence.</summary>
     public void good_complete()
     {
+        answerCounting = false;
         CheckOpenTips();
         int L = PlayerPrefs.GetInt("lvl");
         StartCoroutine(NextLevelTimer(next_level_timer, 9));

@@ -9,6 +9,7 @@ public partial class word
     /// <summary>Starts (or resumes) the level stored under "lvl".</summary>
     public void StartPlay()
     {
+        if (answerCounting) return; // the level ends on its own in a moment, then play goes on
         int load_level = PlayerPrefs.GetInt("lvl");
         if (load_level < 1)
         {

@@ -62,6 +62,29 @@ public sealed class LevelCompletionTests
         Assert.Equal(2, game.Int("lvl"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_of_play_while_a_right_answer_is_being_counted_does_not_restart_the_level(bool byDialogButton)
+    {
+        using var game = new GameHarness();
+        game.StartGame();
+        if (byDialogButton) game.Tap("DayTasks"); // before level 5: a dialog whose button starts play
+        FillAnswer(game); // typing reaches the board under the dialog
+        // within the 0.6 s before the level is counted
+        if (byDialogButton) game.Tap("DialogButton");
+        else game.Key(KeyCode.Enter);
+        game.Run(1);
+        Assert.Equal(2, game.Int("lvl"));
+        Assert.False(Main.Playing); // the result screen, as after any right answer
+
+        game.Key(KeyCode.Enter);
+        game.Run(3);
+        Assert.True(Main.Playing);
+        Assert.Equal(Main.basa(2)[0], Main.word);
+        Assert.All(game.Word.obj_letters, tile => Assert.True(tile.activeSelf));
+    }
+
     [Fact]
     public void The_next_level_button_at_second_3_starts_at_once_and_the_countdown_starts_no_second_level()
     {
