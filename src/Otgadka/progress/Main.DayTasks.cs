@@ -105,7 +105,8 @@ public partial class Main
             if (background != null)
                 background.color = done < t || taken ? Color.Rgb(24, 41, 64) : Color.Rgb(255, 25, 147);
         }
-        if (g.ProgressDayTask != null) g.ProgressDayTask.text = $"{Math.Max(0, done)} из {t}";
+        // the count stops at the target: past it the goal is simply reached
+        if (g.ProgressDayTask != null) g.ProgressDayTask.text = $"{Math.Clamp(done, 0, Math.Max(0, t))} из {t}";
         g.Buy_Goal?.SetActive(extra);
         if (new_task && Animation_text) g.LabelDayTask?.GetComponent<TweenLetters>()?.RestartForward();
 

@@ -101,6 +101,7 @@ public sealed class DayTasksTests
         OpenPanel(game);
         var w = game.Word;
         Assert.Equal("Взять 210", w.LabelTaskRevard!.text);
+        Assert.Equal("7 из 7", w.ProgressDayTask!.text);
         Assert.Equal(10f / 7f, w.UnlockedDayTasks!.GetComponent<TweenFill>()!.to, 5);
         Assert.Equal(Platform.Color.Rgb(255, 25, 147), w.LabelTaskRevard.gameObject.FindChild("Background")!.GetComponent<UiSprite>()!.color);
 
