@@ -71,6 +71,53 @@ public sealed class ChunkResourceTests(ITestOutputHelper output)
         output.WriteLine($"shipped: {string.Join(", ", shipped)}");
     }
 
+    [Theory]
+    [MemberData(nameof(ChunkNames))]
+    public void Shipped_chunk_is_its_sources_as_built(string name)
+    {
+        // a source edited but not built again would ship the old levels
+        string? text = ReadShippedChunk(name);
+        string? folder = SourceFolder();
+        Assert.True(LevelText.TryParseChunkName(name, out int start));
+        List<string> sources = folder is null ? [] : Directory.GetFiles(folder, "*.txt")
+            .Where(f => LevelText.TryParseLevelRange(Path.GetFileNameWithoutExtension(f), out int first, out int last)
+                && first > start && last <= start + LevelText.LevelsPerChunk)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        if (text is null || sources.Count == 0)
+        {
+            output.WriteLine($"skipped: chunk {name} has no shipped resource or no sources here");
+            return;
+        }
+
+        List<string> built = sources
+            .SelectMany(f => LevelText.ParseSource(File.ReadAllText(f), f))
+            .Select(l => l.Text)
+            .ToList();
+        List<string> shipped = LevelText.ParseChunk(text, name, start).Levels.Select(l => l.Text).ToList();
+
+        int differs = Enumerable.Range(0, Math.Min(built.Count, shipped.Count)).FirstOrDefault(i => built[i] != shipped[i], -1);
+        Assert.True(differs < 0 && built.Count == shipped.Count,
+            $"{name} differs from its sources: "
+            + (differs >= 0 ? $"level {start + differs + 1} is «{shipped[differs]}», the source says «{built[differs]}»"
+                : $"{shipped.Count} levels shipped, {built.Count} in the sources")
+            + "; build it again: dotnet run --project tools/LevelTool -- build --chunk " + name);
+    }
+
+    /// <summary>content/levels of the work tree the tests were built in, if it is there.</summary>
+    private static string? SourceFolder()
+    {
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string folder = Path.Combine(dir.FullName, "content", "levels");
+            if (Directory.Exists(folder))
+            {
+                return folder;
+            }
+        }
+        return null;
+    }
+
     private static string? ReadShippedChunk(string name)
     {
         Assembly game = Assembly.Load("Otgadka");
