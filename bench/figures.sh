@@ -1,0 +1,63 @@
+#!/usr/bin/env bash
+# Regenerates the figures of bench/README.md: the game side by side with bare raylib programs (bench/Anchors),
+# whole processes under one Xvfb display, medians of RUNS runs; then the in-process benchmarks, the first
+# download and the published sizes.
+#   bash bench/figures.sh [RUNS]        (default 5; needs Xvfb and /usr/bin/time)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs=${1:-5}
+dotnet build -c Release src/Otgadka -nologo -v q >/dev/null
+dotnet build -c Release bench/Anchors -nologo -v q >/dev/null
+game=src/Otgadka/bin/Release/net10.0/Otgadka
+bare=bench/Anchors/bin/Release/net10.0/Otgadka.Anchors
+work=$(mktemp -d)
+trap 'kill $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
+Xvfb :97 -ac -screen 0 1280x1024x24 >/dev/null 2>&1 & xvfb=$!
+export DISPLAY=:97
+sleep 1
+
+printf 'wait 0.5\ntap StartGame\nwait 11\nquit\n' > "$work/idle.txt"
+printf 'wait 0.01\nquit\n' > "$work/first.txt"
+printf 'wait 0.5\ntap StartGame\nwait 3\nquit\n' > "$work/level.txt"
+font=$(fc-match -f '%{file}' 'sans-serif:lang=ru')
+bold=$(fc-match -f '%{file}' 'sans-serif:lang=ru:bold')
+atlas=src/Otgadka/resources/atlas/1.png
+
+# median of "wall user sys maxrss_kb" over the runs of one command, one warm-up first
+measure() {
+  local out="$work/m.$RANDOM"
+  "$@" >/dev/null 2>&1 || true
+  for _ in $(seq "$runs"); do /usr/bin/time -f '%e %U %S %M' -a -o "$out" "$@" >/dev/null 2>&1 || true; done
+  python3 - "$out" <<'PY'
+import sys, statistics
+rows = [list(map(float, l.split())) for l in open(sys.argv[1]) if l.strip() and l.split()[0][0].isdigit()]
+wall = statistics.median(r[0] for r in rows); cpu = statistics.median((r[1] + r[2]) / r[0] * 100 for r in rows)
+rss = statistics.median(r[3] for r in rows) / 1024
+print(f"{wall:.3f} {cpu:.0f} {rss:.0f}")
+PY
+}
+
+row() { # name game-figure bare-figure unit
+  python3 -c "import sys; g,b=float(sys.argv[2]),float(sys.argv[3]); print(f'| {sys.argv[1]} | {g:g} {sys.argv[4]} | {b:g} {sys.argv[4]} | {g/b:.2f}x |')" "$@"
+}
+
+read -r gw gc gr <<<"$(measure "$game" --data-dir "$work/idle" --script "$work/idle.txt")"
+read -r bw bc br <<<"$(measure "$bare" empty 12)"
+echo "| figure | game | bare raylib | game / bare |"
+echo "|---|---|---|---|"
+row "CPU, 12 s on the play screen with nothing moving" "$gc" "$bc" "%"
+read -r gw gc gr <<<"$(measure "$game" --data-dir "$work/first" --script "$work/first.txt")"
+read -r bw bc br <<<"$(measure "$bare" first-frame "$font" "$bold" "$atlas")"
+row "start to first frame and out (wall, warm disk)" "$gw" "$bw" "s"
+read -r gw gc gr <<<"$(measure "$game" --data-dir "$work/level" --script "$work/level.txt")"
+read -r bw bc br <<<"$(measure "$bare" level 3.5 "$font" "$bold" "$atlas")"
+row "peak RSS on a level" "$gr" "$br" "MB"
+
+# a player's first build: everything NuGet downloads into an empty cache
+cache="$work/nuget"
+NUGET_PACKAGES="$cache" dotnet restore src/Otgadka -nologo -v q >/dev/null
+echo "| first restore of the game on an empty NuGet cache | $(du -sm "$cache" | cut -f1) MB | | |"
+bash publish/publish.sh all | sed 's/^\([a-z0-9-]*\): \([0-9.]*[KMG]\) in .*/| published \1 (self-contained, one file) | \2 | | |/'
+
+# in-process figures: the draw pass, the draw-order pass, the level start
+dotnet run -c Release --project bench -- --filter '*FrameBenchmarks*' '*LevelStartBenchmarks*' --job short 2>/dev/null | grep '^|'
