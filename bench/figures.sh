@@ -16,7 +16,8 @@ Xvfb :97 -ac -screen 0 1280x1024x24 >/dev/null 2>&1 & xvfb=$!
 export DISPLAY=:97
 sleep 1
 
-printf 'wait 0.5\ntap StartGame\nwait 11\nquit\n' > "$work/idle.txt"
+# the play screen of a player past the first hints, where nothing moves once the level is in place
+printf 'set lvl 5\nset Button10 1\nset panel_up 1\nset BuyPanel 1\nset SwipeWord 3\nset SwipeAllHints 3\nwait 0.5\ntap StartGame\nwait 11\nquit\n' > "$work/idle.txt"
 printf 'wait 0.01\nquit\n' > "$work/first.txt"
 printf 'wait 0.5\ntap StartGame\nwait 3\nquit\n' > "$work/level.txt"
 font=$(fc-match -f '%{file}' 'sans-serif:lang=ru')

@@ -20,8 +20,8 @@ public sealed unsafe class FontFace : IDisposable
     readonly int fallback;
 
     public int GlyphCount { get; }
-    /// <summary>The glyph atlas: white, with the coverage in alpha; RGBA, row 0 at the top.</summary>
-    public byte[] AtlasPixels { get; }
+    /// <summary>The glyph atlas as coverage, one byte a pixel, row 0 at the top (the glyphs are white).</summary>
+    public byte[] AtlasAlpha { get; }
     public int AtlasWidth { get; }
     public int AtlasHeight { get; }
 
@@ -59,11 +59,13 @@ public sealed unsafe class FontFace : IDisposable
             Dispose();
             throw new FontNotFoundException($"the glyphs of '{path}' could not be packed");
         }
-        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayAlpha);
         AtlasWidth = atlas.Width;
         AtlasHeight = atlas.Height;
-        AtlasPixels = new byte[AtlasWidth * AtlasHeight * 4];
-        new ReadOnlySpan<byte>(atlas.Data, AtlasPixels.Length).CopyTo(AtlasPixels);
+        // only the coverage is kept: a quarter of the memory of colour pixels that would all be white
+        AtlasAlpha = new byte[AtlasWidth * AtlasHeight];
+        var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, AtlasAlpha.Length * 2);
+        for (int i = 0; i < AtlasAlpha.Length; i++) AtlasAlpha[i] = grayAlpha[2 * i + 1];
         Raylib.UnloadImage(atlas);
 
         for (int i = 0; i < GlyphCount; i++) indexOf.TryAdd(glyphs[i].Value, i);
@@ -82,7 +84,19 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>How far the pen moves after a glyph, at the base size.</summary>
     public float Advance(int index) => glyphs[index].AdvanceX != 0 ? glyphs[index].AdvanceX : recs[index].Width;
 
-    /// <summary>A raylib font over these glyphs, drawing from the given texture of <see cref="AtlasPixels"/>.</summary>
+    /// <summary>The atlas as white RGBA pixels with the coverage in alpha.</summary>
+    public byte[] AtlasRgba()
+    {
+        var rgba = new byte[AtlasAlpha.Length * 4];
+        for (int i = 0; i < AtlasAlpha.Length; i++)
+        {
+            rgba[4 * i] = rgba[4 * i + 1] = rgba[4 * i + 2] = 255;
+            rgba[4 * i + 3] = AtlasAlpha[i];
+        }
+        return rgba;
+    }
+
+    /// <summary>A raylib font over these glyphs, drawing from the given texture of the atlas.</summary>
     public Font ToRaylib(Texture2D texture) => new()
     {
         BaseSize = BaseSize, GlyphCount = GlyphCount, GlyphPadding = GlyphPadding,

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Otgadka.Platform.Graphics;
@@ -21,14 +22,23 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         Bold = faces.Bold.ToRaylib(boldTexture);
     }
 
+    /// <summary>The atlas as a white-and-alpha texture, the format raylib gives its own fonts.</summary>
     static Texture2D Upload(FontFace face)
     {
+        int n = face.AtlasAlpha.Length;
+        var grayAlpha = (byte*)NativeMemory.Alloc((nuint)(n * 2));
         Texture2D texture;
-        fixed (byte* p = face.AtlasPixels)
+        try
         {
-            var image = new Image { Data = p, Width = face.AtlasWidth, Height = face.AtlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            for (int i = 0; i < n; i++)
+            {
+                grayAlpha[2 * i] = 255;
+                grayAlpha[2 * i + 1] = face.AtlasAlpha[i];
+            }
+            var image = new Image { Data = grayAlpha, Width = face.AtlasWidth, Height = face.AtlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib.LoadTextureFromImage(image);
         }
+        finally { NativeMemory.Free(grayAlpha); }
         if (texture.Id == 0) throw new FontNotFoundException("the font's glyphs could not be uploaded to the GPU");
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

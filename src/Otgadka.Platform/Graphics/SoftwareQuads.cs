@@ -17,8 +17,8 @@ public sealed class SoftwareQuads : IQuadTarget
     {
         Canvas = canvas;
         if (fonts == null) return;
-        regular = new MipImage(fonts.Regular.AtlasWidth, fonts.Regular.AtlasHeight, fonts.Regular.AtlasPixels);
-        bold = ReferenceEquals(fonts.Bold, fonts.Regular) ? regular : new MipImage(fonts.Bold.AtlasWidth, fonts.Bold.AtlasHeight, fonts.Bold.AtlasPixels);
+        regular = new MipImage(fonts.Regular.AtlasWidth, fonts.Regular.AtlasHeight, fonts.Regular.AtlasRgba());
+        bold = ReferenceEquals(fonts.Bold, fonts.Regular) ? regular : new MipImage(fonts.Bold.AtlasWidth, fonts.Bold.AtlasHeight, fonts.Bold.AtlasRgba());
     }
 
     public void UseAtlas(SpriteAtlas newAtlas)

@@ -40,6 +40,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         var placement = WindowPlacement.Load(dataFolder);
+        // the atlas for the size the window will most likely have is read while the window opens
+        float expected = WantedAtlasScale(placement == null ? 1f : MathF.Min(placement.Width / game.CanvasWidth, placement.Height / game.CanvasHeight));
+        preloaded = (expected, Task.Run(() => game.LoadAtlas(expected)));
         if (!WindowOpening.Open(placement?.Width ?? 540, placement?.Height ?? 960, game.Title)) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         Raylib.SetWindowMinSize(270, 480);
@@ -102,14 +105,21 @@ public sealed class WindowHost : IDisposable
         return view with { ScreenWidth = view.ScreenWidth + 2 * dx };
     }
 
+    (float scale, Task<SpriteAtlas?> atlas)? preloaded;
+
+    /// <summary>The atlas scale for a window scale, rounded so a small resize loads nothing.</summary>
+    static float WantedAtlasScale(float viewScale) => MathF.Max(1f, MathF.Ceiling(viewScale * 2f) / 2f);
+
     void LoadAtlasIfNeeded(bool force = false)
     {
-        // the atlas nearest the window's scale, rounded so a small resize loads nothing
-        float wanted = MathF.Max(1f, MathF.Ceiling(View.Scale * 2f) / 2f);
+        float wanted = WantedAtlasScale(View.Scale);
         if (!force && MathF.Abs(wanted - atlasWanted) < 0.01f) return;
         atlasWanted = wanted;
         var current = SpriteAtlas.Current;
-        var atlas = game.LoadAtlas(wanted);
+        SpriteAtlas? atlas;
+        if (preloaded is { } early && MathF.Abs(early.scale - wanted) < 0.01f) atlas = early.atlas.GetAwaiter().GetResult();
+        else atlas = game.LoadAtlas(wanted);
+        preloaded = null;
         if (atlas == null || (!force && current != null && current.Scale == atlas.Scale)) return;
         SpriteAtlas.Current = atlas;
         context!.Atlas = atlas;
@@ -144,6 +154,7 @@ public sealed class WindowHost : IDisposable
             else Idle(clock, frameStart);
             if (ShotError != null) return 2;
         }
+        Log.Info($"frames: {FramesDrawn} drawn, {FramesSkipped} left as they were");
         return script?.ExitCode ?? 0;
     }
 
