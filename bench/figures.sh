@@ -61,4 +61,4 @@ echo "| first restore of the game on an empty NuGet cache | $(du -sm "$cache" | 
 bash publish/publish.sh all | sed 's/^\([a-z0-9-]*\): \([0-9.]*[KMG]\) in .*/| published \1 (self-contained, one file) | \2 | | |/'
 
 # in-process figures: the draw pass, the draw-order pass, the level start
-dotnet run -c Release --project bench -- --filter '*FrameBenchmarks*' '*LevelStartBenchmarks*' --job short 2>/dev/null | grep '^|'
+dotnet run -c Release --project bench -- --filter '*FrameBenchmarks*' '*LevelStartBenchmarks*' '*AtlasBenchmarks*' --job short 2>/dev/null | grep '^|'

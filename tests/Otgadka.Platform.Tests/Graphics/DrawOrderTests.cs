@@ -93,13 +93,6 @@ public class DrawOrderTests
         Assert.Equal(["shown"], canvas.Drawn);
     }
 
-    sealed class RecordingCanvas : IDrawContext
-    {
-        public readonly List<string> Drawn = new();
-        public void DrawSprite(UiSprite sprite, float alpha) => Drawn.Add(sprite.name);
-        public void DrawLabel(Label label, float alpha) => Drawn.Add(label.name);
-    }
-
     // three 100 x 100 boxes stacked on the same spot: bottom (depth 0), middle (depth 5), top (panel above)
     GameObject bottom = null!, middle = null!, top = null!;
 

@@ -109,14 +109,7 @@ public class FrameReuseTests
 
         var drawn = new RecordingCanvas();
         order.Draw(drawn, from);
-        Assert.Equal(covers ? ["screen", "caption"] : ["bottom", "middle", "top", "screen", "caption"], drawn.Names);
-    }
-
-    sealed class RecordingCanvas : IDrawContext
-    {
-        public readonly List<string> Names = new();
-        public void DrawSprite(UiSprite sprite, float alpha) => Names.Add(sprite.name);
-        public void DrawLabel(Label label, float alpha) => Names.Add(label.name);
+        Assert.Equal(covers ? ["screen", "caption"] : ["bottom", "middle", "top", "screen", "caption"], drawn.Drawn);
     }
 
     [Theory]
