@@ -73,10 +73,10 @@ internal static class StartDecorations
         return garland;
     }
 
-    /// <summary>A ribbon under the planet with the greeting on the author's birthday.</summary>
+    /// <summary>A ribbon across the foot of the planet with the greeting on the author's birthday, above the battles button.</summary>
     static GameObject HappyBirthday(SceneKit k, GameObject start)
     {
-        var ribbon = k.Obj("HappyBirthday", start, 0, -140);
+        var ribbon = k.Obj("HappyBirthday", start, 0, -50);
         k.Plate(k.Obj("HappyBirthdayPlate", ribbon), 500, 76, NavyLight.WithAlpha(0.92f), 4);
         k.Sprite(k.Obj("HappyBirthdayParty", ribbon, -212, 0), "Party", 54, 54, Color.white, 5);
         k.Text(ribbon, "Text", "", 28, 0, 18, Color.white, 5, 400, 66);
@@ -84,14 +84,14 @@ internal static class StartDecorations
         return ribbon;
     }
 
-    /// <summary>Hearts round the planet and a greeting on 8 March.</summary>
+    /// <summary>Hearts round the planet and a greeting on its foot, on 8 March; all clear of the labels and buttons beside.</summary>
     static GameObject WomensDay(SceneKit k, GameObject start)
     {
         var day = k.Obj("WomensDay", start, 0, 40);
-        (float x, float y, float s)[] hearts = [(-140, 120, 34), (150, 100, 28), (-160, -60, 26), (140, -90, 36), (0, 172, 24)];
+        (float x, float y, float s)[] hearts = [(-120, 150, 34), (150, 100, 28), (-160, -60, 26), (140, -90, 36), (0, 160, 24)];
         for (int i = 0; i < hearts.Length; i++)
             k.Sprite(k.Obj("Heart" + i, day, hearts[i].x, hearts[i].y), "heart", hearts[i].s, hearts[i].s, Color.Rgb(255, 25, 147), 4);
-        var caption = k.Text(day, "WomensDayText", "С 8 Марта!", 0, -168, 30, Color.Rgb(255, 25, 147), 5, 300, 44, bold: true);
+        var caption = k.Text(day, "WomensDayText", "С 8 Марта!", 0, -85, 30, Color.Rgb(255, 25, 147), 5, 300, 44, bold: true);
         caption.shadow = true;
         day.SetActive(false);
         return day;

@@ -55,6 +55,43 @@ public sealed class DecorationsAndSunTests
     }
 
     [Theory]
+    [InlineData("WomensDay", 3, 8)]
+    [InlineData("HappyBirthday", 6, 15)]
+    public void A_holiday_greeting_keeps_clear_of_the_start_screens_buttons_and_labels(string decoration, int month, int day)
+    {
+        using var game = OnDate(new DateTime(2027, month, day));
+        Deployment.Use(new Deployment { AuthorBirthday = "1980-06-15" });
+        Main.check_decorations(false);
+        game.Frames(2);
+        Assert.True(Shown(game, decoration));
+        var greeting = Boxes(game.Scene.FindActive(decoration));
+        foreach (var other in new[] { "Battles", "StartGame", "progress_label", "TierCaption", "SunCaption", "StartTagline" })
+            foreach (var a in greeting)
+                foreach (var b in Boxes(game.Scene.FindActive(other)))
+                    Assert.False(a.Intersects(b), $"{a.Name} of {decoration} lies over {other}");
+    }
+
+    sealed record Box(string Name, float Left, float Bottom, float Right, float Top)
+    {
+        public bool Intersects(Box o) => Left < o.Right && o.Left < Right && Bottom < o.Top && o.Bottom < Top;
+    }
+
+    /// <summary>The canvas boxes of the visible pictures and texts of an object (a text by the lines it shows).</summary>
+    static List<Box> Boxes(Platform.Scene.GameObject? o)
+    {
+        Assert.NotNull(o);
+        return o.GetComponentsInChildren<Widget>().Where(w => w.gameObject.activeInHierarchy && w.finalAlpha > 0).Select(w =>
+        {
+            var p = w.transform.position;
+            var scale = w.transform.lossyScale;
+            float width = w is Label l ? l.Layout.Width * l.Layout.Scale : w.width, height = w is Label m ? m.Layout.Height * m.Layout.Scale : w.height;
+            width *= scale.X;
+            height *= scale.Y;
+            return new Box(w.gameObject.name, p.X - width / 2, p.Y - height / 2, p.X + width / 2, p.Y + height / 2);
+        }).ToList();
+    }
+
+    [Theory]
     [InlineData(2500, 0.5f, "2")]
     [InlineData(1, 0.001f, "0")]
     [InlineData(18000, 0f, "18")]
