@@ -4,6 +4,7 @@
 # The .NET runtime and the game go into one compressed executable; raylib and SQLite stay native libraries
 # beside it, which the game loads from its own folder. Only the .NET libraries are trimmed: the game and its
 # engine look up methods by name (delayed calls) and write JSON by reflection, so they are kept whole.
+# Everything is compiled ahead (ReadyToRun), so the first frame does not wait for the JIT.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rids=("$@")
@@ -16,6 +17,6 @@ for rid in "${rids[@]}"; do
   dotnet publish src/Otgadka -c Release -r "$rid" --self-contained true -o "$out" -nologo -v q \
     -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true -p:DebugType=none \
     -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
-    -p:JsonSerializerIsReflectionEnabledByDefault=true
+    -p:JsonSerializerIsReflectionEnabledByDefault=true -p:PublishReadyToRun=true
   echo "$rid: $(du -sh "$out" | cut -f1) in $out"
 done
