@@ -180,7 +180,7 @@ public sealed class WindowHost : IDisposable
     double lastDraw = double.NegativeInfinity;
     bool wasFocused;
 
-    /// <summary>Draws the frame if it differs from the one on screen (or a shot waits for it); true when drawn.</summary>
+    /// <summary>Draws the frame if it differs from the one on screen (or a shot or a capture waits for it); true when drawn.</summary>
     bool DrawIfChanged(double now)
     {
         var view = ShakenView();
@@ -193,7 +193,7 @@ public sealed class WindowHost : IDisposable
         hash.Add((int)state);
         hash.Add((int)(state >> 32));
         bool focused = Raylib.IsWindowFocused();
-        bool due = hash.Value != drawnState || pendingShots.Count > 0 || focused != wasFocused || now - lastDraw >= RefreshSeconds;
+        bool due = hash.Value != drawnState || pendingShots.Count > 0 || pendingCaptures.Count > 0 || focused != wasFocused || now - lastDraw >= RefreshSeconds;
         wasFocused = focused;
         if (!due)
         {
