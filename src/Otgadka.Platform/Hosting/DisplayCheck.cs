@@ -12,7 +12,7 @@ public static class DisplayCheck
     public static string? Problem() =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
             ? null
-            : Problem(Environment.GetEnvironmentVariable, CanConnectToX);
+            : Problem(Environment.GetEnvironmentVariable, display => DisplayRetry.Try(() => CanConnectToX(display)));
 
     /// <summary>The check for a Unix desktop, with the environment and the X connection probe given.</summary>
     internal static string? Problem(Func<string, string?> environment, Func<string, bool?> canConnectToX)

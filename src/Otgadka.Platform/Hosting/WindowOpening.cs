@@ -4,7 +4,7 @@ namespace Otgadka.Platform.Hosting;
 
 /// <summary>
 /// Opens raylib's window. When its window layer cannot start (the display went away or refuses one more
-/// client, as a busy X server can, even just after <see cref="DisplayCheck"/> reached it), raylib carries on
+/// client, as a busy X server can, even just after <see cref="DisplayCheck"/> reached it; it gets a few tries), raylib carries on
 /// into its drawing set-up and the process crashes. So does it when the system cannot make the drawing context
 /// it asks for (no OpenGL 3.3). Both are tried first here, so they end in a refusal.
 /// </summary>
@@ -13,7 +13,7 @@ public static class WindowOpening
     /// <summary>True when the window is open; false, with the reason logged, when it cannot be.</summary>
     public static bool Open(int width, int height, string title)
     {
-        if (!StartWindowLayer())
+        if (DisplayRetry.Try(RaylibGlfw.Start) == false)
         {
             Log.Error($"the window cannot open: the display does not answer ({Environment.GetEnvironmentVariable("DISPLAY")})");
             return false;
@@ -25,17 +25,5 @@ public static class WindowOpening
         }
         Raylib.InitWindow(width, height, title);
         return Raylib.IsWindowReady();
-    }
-
-    /// <summary>A busy X server can turn a connection away for a moment: a few tries, a little apart, before giving up.</summary>
-    static bool StartWindowLayer()
-    {
-        int[] pausesMs = [100, 300, 600];
-        for (int attempt = 0; ; attempt++)
-        {
-            if (RaylibGlfw.Start() != false) return true;
-            if (attempt == pausesMs.Length) return false;
-            Thread.Sleep(pausesMs[attempt]);
-        }
     }
 }
