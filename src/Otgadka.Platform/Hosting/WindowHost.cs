@@ -46,7 +46,7 @@ public sealed class WindowHost : IDisposable
         if (!WindowOpening.Open(placement?.Width ?? 540, placement?.Height ?? 960, game.Title)) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         Raylib.SetWindowMinSize(270, 480);
-        if (placement == null) FitToMonitor();
+        if (placement == null || !placement.ReachableOn(Monitors())) FitToMonitor();
         else Raylib.SetWindowPosition(placement.X, placement.Y);
         Raylib.SetTargetFPS(60);
         return true;
@@ -76,6 +76,15 @@ public sealed class WindowHost : IDisposable
         };
         inputSource = new RaylibInputSource(p => View.ToCanvas(p * ScreenScale()));
         input.FullscreenToggled += ToggleFullscreen;
+    }
+
+    static IEnumerable<(int x, int y, int width, int height)> Monitors()
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            yield return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }
     }
 
     static void FitToMonitor()

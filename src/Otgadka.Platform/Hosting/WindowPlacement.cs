@@ -23,6 +23,17 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         }
     }
 
+    /// <summary>
+    /// Whether the window's title bar would be on one of the monitors (x, y, width, height): a place remembered
+    /// on a monitor since unplugged, or a desktop made smaller, would open the window out of sight.
+    /// </summary>
+    public bool ReachableOn(IEnumerable<(int x, int y, int width, int height)> monitors)
+    {
+        // the title bar without its ends (where the close box and the menu sit): some of it must show
+        int from = X + 40, to = X + Math.Max(Width - 40, 41), barY = Y + 10;
+        return monitors.Any(m => from < m.x + m.width && to > m.x && barY >= m.y && barY < m.y + m.height);
+    }
+
     public void Save(string folder)
     {
         try { File.WriteAllText(Path.Combine(folder, FileName), JsonSerializer.Serialize(this)); }
