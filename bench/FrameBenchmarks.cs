@@ -90,6 +90,17 @@ public class FrameBenchmarks
         busyOrder.Refresh(busy);
     }
 
+    /// <summary>600 idle frames (the step and the draw-order pass): allocated bytes reported per frame.</summary>
+    [Benchmark(OperationsPerInvoke = 600)]
+    public void IdleFrames()
+    {
+        for (int i = 0; i < 600; i++)
+        {
+            idle.Step(1f / 60);
+            idleOrder.Refresh(idle);
+        }
+    }
+
     /// <summary>The draw-order pass as it was: every widget visited and sorted, every frame.</summary>
     [Benchmark(Baseline = true)]
     public void DrawOrderSortedEveryFrame() => idleOrder.Rebuild(idle);
