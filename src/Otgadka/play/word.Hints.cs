@@ -51,6 +51,8 @@ public partial class word
         if (hint != null) count.text = HintLetters(hint).ToString();
         // dots and badge are centred on the button together: the dots move left by half the badge's room
         var dots = Tips_w[k];
+        // a closed hint's row also holds its lock, skip counter, count and price; an open one only its word
+        dots.width = hint == null ? HintOpenWidth : HintClosedWidth;
         var d = dots.transform.localPosition;
         const float shift = (HintCountGap + HintCountRadius) / 2;
         dots.transform.localPosition = d with { X = hint == null ? 0 : -shift };
@@ -62,6 +64,9 @@ public partial class word
 
     /// <summary>From the last dot to the centre of the count badge, and the badge's radius.</summary>
     public const float HintCountGap = 26f, HintCountRadius = 16f;
+
+    /// <summary>The room of an extra hint's text: narrow enough while closed that a 20-letter hint's dots and the count badge after them never run into the price; the full row once open.</summary>
+    public const float HintClosedWidth = 250f, HintOpenWidth = 400f;
 
     public void UpdatePriceLater() => UpdatePrice(false);
 

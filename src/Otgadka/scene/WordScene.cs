@@ -132,8 +132,7 @@ public static class WordScene
             b.AddComponent(new BoxCollider());
             b.AddComponent<Buttons>();
             buttons.Add(plate);
-            // narrow enough that a 20-letter hint's dots and the count badge after them never run into the price
-            var label = k.Label(k.Obj($"Tips_w{i + 1}", b), "", 30, Color.white, 2, 250, 54, bold: true);
+            var label = k.Label(k.Obj($"Tips_w{i + 1}", b), "", 30, Color.white, 2, word.HintClosedWidth, 54, bold: true);
             label.gameObject.AddComponent<TweenLetters>().duration = 0.5f;
             tips.Add(label);
             var countBadge = k.Obj($"Tips_count_badge{i + 1}", b, 120, 0);

@@ -66,6 +66,13 @@ public sealed class HintWordsTests
         Assert.Equal("мяу", game.Word.Tips_w[1].text);
         Assert.False(game.Word.Tips_count[0]!.gameObject.Parent!.activeInHierarchy);
         Assert.Equal(0f, game.Word.Tips_w[1].transform.localPosition.X);
+        // an open 20-letter hint takes the whole row at full size, on one line
+        game.Tap("Button30");
+        game.Run(1.2f);
+        var longest = game.Word.Tips_w[3];
+        Assert.Equal("двадцатибуквенноесло", longest.text);
+        Assert.Single(longest.Layout.Lines);
+        Assert.Equal(1f, longest.Layout.Scale);
     }
 
     [Theory]
