@@ -4,8 +4,8 @@ using Otgadka.Platform.Storage;
 namespace Otgadka.Reliability;
 
 /// <summary>
-/// Plays level after level as a player who knows every answer, on the levels that ship (repeated
-/// to fill the whole level list), and records the live managed heap along the way.
+/// Plays level after level as a player who knows every answer, on the level chunks that ship (the
+/// shipped ones repeated in place of those still missing), and records the live managed heap.
 /// </summary>
 sealed class LevelSoak(int levels, Tally tally, TextWriter output)
 {
@@ -14,11 +14,11 @@ sealed class LevelSoak(int levels, Tally tally, TextWriter output)
 
     public void Run()
     {
-        string shipped = LevelResources.Load("0-3000") ?? throw new InvalidOperationException("the game ships no level chunk 0-3000");
+        var chunks = ShippedChunksRepeated();
         string folder = Directory.CreateTempSubdirectory("otgadka-soak-").FullName;
         try
         {
-            using var game = new GameSession(new MemoryPreferenceStore(), folder, seed: 1, levels: _ => shipped);
+            using var game = new GameSession(new MemoryPreferenceStore(), folder, seed: 1, levels: name => chunks.GetValueOrDefault(name));
             game.Frames();
             game.Tap("StartGame");
             game.Run(1.5f);
@@ -41,6 +41,16 @@ sealed class LevelSoak(int levels, Tally tally, TextWriter output)
             }
         }
         finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    /// <summary>Every chunk of the level list: the one that ships, or else the shipped ones in turn.</summary>
+    static Dictionary<string, string> ShippedChunksRepeated()
+    {
+        var names = Enumerable.Range(0, 6).Select(i => $"{i * 3000}-{(i + 1) * 3000}").ToList();
+        var shipped = names.Select(LevelResources.Load).OfType<string>().ToList();
+        if (shipped.Count == 0) throw new InvalidOperationException("the game ships no level chunk");
+        return names.Select((name, i) => (name, text: LevelResources.Load(name) ?? shipped[i % shipped.Count]))
+            .ToDictionary(c => c.name, c => c.text);
     }
 
     /// <summary>Types the answer until the level is counted, then goes on with Enter; false when it never is.</summary>
