@@ -71,6 +71,30 @@ public sealed class ChunkResourceTests(ITestOutputHelper output)
         output.WriteLine($"shipped: {string.Join(", ", shipped)}");
     }
 
+    [Fact]
+    public void The_first_9000_levels_hold_at_least_8500_distinct_answers()
+    {
+        // answers may come back 3000 levels on, but so rarely that the game keeps feeling new
+        const int Levels = 9000, MinDistinct = 8500;
+        string[] chunks = LevelText.ChunkNames.Take(Levels / LevelText.LevelsPerChunk).ToArray();
+        if (chunks.Any(n => ReadShippedChunk(n) is null))
+        {
+            output.WriteLine("skipped: levels 1-9000 are not all shipped yet");
+            return;
+        }
+        var answers = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string name in chunks)
+        {
+            Assert.True(LevelText.TryParseChunkName(name, out int start));
+            foreach (LevelRecord level in LevelText.ParseChunk(ReadShippedChunk(name)!, name, start).Levels)
+            {
+                answers.Add(LevelRules.Normalize(level.Answer));
+            }
+        }
+        Assert.True(answers.Count >= MinDistinct, $"levels 1-{Levels} hold {answers.Count} distinct answers; at least {MinDistinct} are wanted");
+        output.WriteLine($"levels 1-{Levels}: {answers.Count} distinct answers");
+    }
+
     [Theory]
     [MemberData(nameof(ChunkNames))]
     public void Shipped_chunk_is_its_sources_as_built(string name)
