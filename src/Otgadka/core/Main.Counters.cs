@@ -58,7 +58,9 @@ public partial class Main
 
     public static void LevelUp()
     {
-        if (game?.score_lbl != null) game.score_lbl.text = LevelText(PlayerPrefs.GetInt("lvl"), PlayerPrefs.GetInt("End_game"));
+        if (game?.score_lbl == null) return;
+        game.score_lbl.text = LevelText(PlayerPrefs.GetInt("lvl"), PlayerPrefs.GetInt("End_game"));
+        game.PlaceSwordBadge();
     }
 
     /// <summary>Lights the rating stars, fills the rating panel with the level's words and records a vote.</summary>

@@ -39,6 +39,19 @@ public partial class word
         int shown = int.TryParse(MenuSwords_Label?.text, out int s) ? s : 0;
         UpdateIndicator(MenuSwords, Start_obj is not { activeInHierarchy: true }, !MenuSwords.activeInHierarchy || shown != n);
         if (shown != n && MenuSwords_Label != null) MenuSwords_Label.text = n.ToString();
+        PlaceSwordBadge();
+    }
+
+    /// <summary>Where the top bar's sword count sits at the least, its width, and its room from the level number.</summary>
+    public const float SwordBadgeX = 80, SwordBadgeWidth = 62, SwordBadgeGap = 8;
+
+    /// <summary>Keeps the top bar's sword count clear of the level number beside it, however long that number grows.</summary>
+    public void PlaceSwordBadge()
+    {
+        if (MenuSwords == null || score_lbl == null) return;
+        float half = score_lbl.Layout.Width * score_lbl.Layout.Scale * score_lbl.transform.localScale.X / 2;
+        var at = MenuSwords.transform.localPosition;
+        MenuSwords.transform.localPosition = at with { X = Math.Max(SwordBadgeX, score_lbl.transform.localPosition.X + half + SwordBadgeGap + SwordBadgeWidth / 2) };
     }
 
     /// <summary>One more solved level toward the progress gift: every tenth pays a green present (or a sword).</summary>

@@ -124,9 +124,9 @@ internal static class BattlesScreen
     static void BuildBadge(SceneKit k, GameObject root, word c)
     {
         var top = root.FindChild("TopBar") ?? root;
-        // between the level number and the crystals
-        var badge = k.Obj("MenuSwords", top, 80, 0);
-        k.Plate(badge, 62, 38, Navy, 3);
+        // between the level number and the crystals (moved right of a long level number as it grows)
+        var badge = k.Obj("MenuSwords", top, word.SwordBadgeX, 0);
+        k.Plate(badge, word.SwordBadgeWidth, 38, Navy, 3);
         k.Sprite(k.Obj("MenuSwords_icon", badge, -14, 0), "crossed-swords-twitter", 24, 24, Color.white, 4);
         c.MenuSwords_Label = k.Label(k.Obj("MenuSwords_Label", badge, 15, 0), "", 20, Color.white, 4, 30, 28, bold: true);
         k.Pop(badge, 0.5f, 0.35f);

@@ -78,4 +78,18 @@ public sealed class SwordsTests
         Assert.True(game.Word.Start_obj!.activeSelf);
         Assert.False(game.Word.MenuSwords.activeSelf);
     }
+
+    [Theory]
+    [InlineData(7, 0)]
+    [InlineData(5999, 0)]
+    [InlineData(5999, 1)]   // the second pass counts on from 18'
+    public void The_sword_badge_keeps_clear_of_the_level_number_however_long(int level, int pass)
+    {
+        using var game = Game(s => { s.SetInt("swords", 2); s.SetInt("lvl", level); s.SetInt("End_game", pass); });
+        game.StartGame();
+        var number = game.Word.score_lbl!;
+        float numberRight = number.transform.position.X + number.Layout.Width * number.Layout.Scale / 2;
+        float badgeLeft = game.Word.MenuSwords!.transform.position.X - word.SwordBadgeWidth / 2;
+        Assert.True(badgeLeft - numberRight >= word.SwordBadgeGap - 0.5f, $"'{number.text}' ends at {numberRight}, the sword badge starts at {badgeLeft}");
+    }
 }
