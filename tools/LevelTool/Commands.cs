@@ -319,7 +319,7 @@ internal static class Commands
         return levels;
     }
 
-    /// <summary>content/levels/*.txt in name order, less the files named as level ranges of another chunk.</summary>
+    /// <summary>content/levels/*.txt in level order, less the files named as level ranges of another chunk.</summary>
     private static IReadOnlyList<string> DefaultSources(string root, int start)
     {
         string folder = Path.Combine(root, "content", "levels");
@@ -327,13 +327,11 @@ internal static class Commands
         {
             return [];
         }
-        return Directory.GetFiles(folder, "*.txt")
-            .Order(StringComparer.Ordinal)
+        return LevelText.InLevelOrder(Directory.GetFiles(folder, "*.txt")
             .Where(path =>
                 !LevelText.TryParseLevelRange(Path.GetFileNameWithoutExtension(path), out int first, out int last)
                 || (first > start && last <= start + LevelText.LevelsPerChunk))
-            .Select(Shown)
-            .ToList();
+            .Select(Shown));
     }
 
     /// <summary>The work tree: the nearest folder up from here with .git or a solution, else here.</summary>

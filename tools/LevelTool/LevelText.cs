@@ -65,6 +65,16 @@ public static partial class LevelText
     }
 
     /// <summary>
+    /// Source files in level order: files named as level ranges by their first level, so that
+    /// "9601-10200" comes before "10201-10800" though it sorts after it as text; other names after
+    /// them, by name.
+    /// </summary>
+    public static IReadOnlyList<string> InLevelOrder(IEnumerable<string> paths) =>
+        paths.OrderBy(p => TryParseLevelRange(Path.GetFileNameWithoutExtension(p), out int first, out _) ? first : int.MaxValue)
+            .ThenBy(p => p, StringComparer.Ordinal)
+            .ToList();
+
+    /// <summary>
     /// True when the text is a chunk resource rather than a source file: its first line that is not
     /// blank starts with "{". (A brace inside a source line is a fault of that line, not a sign of a chunk.)
     /// </summary>

@@ -103,11 +103,9 @@ public sealed class ChunkResourceTests(ITestOutputHelper output)
         string? text = ReadShippedChunk(name);
         string? folder = SourceFolder();
         Assert.True(LevelText.TryParseChunkName(name, out int start));
-        List<string> sources = folder is null ? [] : Directory.GetFiles(folder, "*.txt")
+        List<string> sources = folder is null ? [] : LevelText.InLevelOrder(Directory.GetFiles(folder, "*.txt")
             .Where(f => LevelText.TryParseLevelRange(Path.GetFileNameWithoutExtension(f), out int first, out int last)
-                && first > start && last <= start + LevelText.LevelsPerChunk)
-            .Order(StringComparer.Ordinal)
-            .ToList();
+                && first > start && last <= start + LevelText.LevelsPerChunk)).ToList();
         if (text is null || sources.Count == 0)
         {
             output.WriteLine($"skipped: chunk {name} has no shipped resource or no sources here");
@@ -152,6 +150,14 @@ public sealed class ChunkResourceTests(ITestOutputHelper output)
         }
         using var reader = new StreamReader(stream, Encoding.UTF8);
         return reader.ReadToEnd();
+    }
+
+    [Fact]
+    public void Source_files_are_taken_in_level_order_where_five_digit_names_sort_before_four()
+    {
+        string[] names = ["11401-12000.txt", "10201-10800.txt", "9601-10200.txt", "notes.txt", "9001-9600.txt"];
+        Assert.Equal(["9001-9600.txt", "9601-10200.txt", "10201-10800.txt", "11401-12000.txt", "notes.txt"],
+            LevelText.InLevelOrder(names));
     }
 
     // ---- the rules of one record ----
