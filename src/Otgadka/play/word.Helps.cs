@@ -51,6 +51,8 @@ public partial class word
     /// help (<paramref name="first"/>) opens the first letter while it is closed and refreshes the screen;
     /// the quiet form leaves the refresh to its caller. Too few crystals, or nothing left to open: nothing.
     /// </summary>
+    const float SlotFingerDrop = 26;
+
     public GameObject? open_letter(int price, bool first)
     {
         var S = new List<int>();
@@ -75,7 +77,8 @@ public partial class word
         }
         if (price > 0) MusicComponent?.onCoins();
         var G = pos < word_labels.Length ? word_labels[pos]?.gameObject : null;
-        if (G != null && !PlayerPrefs.HasKey("lbl" + pos)) Finger(G.transform.position, "lbl" + pos);
+        // the fingertip touches the slot's lower edge, so the hand does not hide the letter just opened
+        if (G != null && !PlayerPrefs.HasKey("lbl" + pos)) Finger(G.transform.position - new Vector3(0, SlotFingerDrop, 0), "lbl" + pos);
         return G;
     }
 
