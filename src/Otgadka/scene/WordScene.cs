@@ -282,6 +282,8 @@ public static class WordScene
         k.Panel(finish, 3);
         k.Text(finish, "FinishText", "", 0, 120, 28, Color.white, 2, 480, 240);
         k.Sprite(k.Obj("FinishPlanet", finish, 0, -120), "planet", 220, 220, Color.white, 1);
+        // the way back to level 1 that the closing text promises; progress and the finished passes stay
+        k.Button("StartOver", finish, 0, -330, 340, 84, Green, "Начать сначала", 30);
         finish.SetActive(false);
         c.ObjFinish = finish;
     }

@@ -90,6 +90,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             case "StartGame": g.StartPlay(); break;
             case "menu": global::Otgadka.word.GameOut(); break;
             case "NexLevel": g.NexLevel(); break;
+            case "StartOver": g.Start_over(); break;
             case "Achivments": Achievements(g, "All", "Данный раздел откроется, \n когда Вы пройдёте\n первые 10 уровней \n (Вы прошли "); break;
             case "Analytics": Analytics(g); break;
             case "ToArchievments":

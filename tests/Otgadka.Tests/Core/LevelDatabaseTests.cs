@@ -138,6 +138,26 @@ public sealed class LevelDatabaseTests
         Assert.False(game.Store.HasKey("base_18001"));
     }
 
+    [Fact]
+    public void Starting_over_from_the_end_of_the_list_plays_level_1_of_the_second_pass()
+    {
+        using var game = new GameHarness(levels: Only(Chunk("кошка,мяу,усы,хвост,лапы")));
+        game.Store.SetInt("lvl", 18001);
+        game.StartGame();
+        Assert.True(game.Word.ObjFinish!.activeSelf);
+        game.Tap("DialogButton");
+        game.Run(1);
+
+        game.Tap("StartOver");
+        game.Run(1);
+        game.StartGame();
+
+        Assert.Equal((1, 1), (game.Int("lvl"), game.Int("End_game")));
+        Assert.True(Main.Playing);
+        Assert.Equal("кошка", Main.word);
+        Assert.Equal("18'1", game.Word.score_lbl!.text);
+    }
+
     [Theory]
     [InlineData("кот,мяу")]
     [InlineData("")]
