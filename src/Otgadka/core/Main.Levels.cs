@@ -27,18 +27,12 @@ public partial class Main
             PlayerPrefs.DeleteKey(key);
         }
         var (name, index) = ChunkOf(l);
-        if (!DataBase.TryGetValue(name, out var text))
+        var chunk = Chunk(name);
+        if (chunk == null)
         {
-            var loaded = LevelResources.Load(name);
-            if (loaded == null)
-            {
-                LevelMissing($"the level resource '{name}' is not in the game (a packaging error); level {l} cannot be loaded");
-                return EmptyRecord;
-            }
-            text = loaded;
-            DataBase[name] = text;
+            LevelMissing($"the level resource '{name}' is not in the game (a packaging error); level {l} cannot be loaded");
+            return EmptyRecord;
         }
-        var chunk = LevelChunk.Of(text);
         if (index >= chunk.Count)
         {
             LevelMissing($"the level resource '{name}' holds {Math.Max(0, chunk.Count - 1)} levels, level {l} needs record {index} (a packaging error)");
@@ -57,15 +51,22 @@ public partial class Main
     static void LevelMissing(string message) => Platform.Log.Error(message);
 
     /// <summary>The number of level records in a chunk resource.</summary>
-    public static int length(string name)
+    public static int length(string name) => Chunk(name) is { } chunk ? Math.Max(0, chunk.Count - 1) : 0;
+
+    /// <summary>
+    /// A chunk resource's records, its text read once into <see cref="DataBase"/>; null when the build lacks it.
+    /// Level starts and battle draws both read levels through here.
+    /// </summary>
+    internal static LevelChunk? Chunk(string name)
     {
         if (!DataBase.TryGetValue(name, out var text))
         {
-            text = LevelResources.Load(name);
-            if (text == null) return 0;
-            DataBase[name] = text;
+            if (Debuging) Debug.Log("loading the level chunk " + name);
+            var loaded = LevelResources.Load(name);
+            if (loaded == null) return null;
+            DataBase[name] = text = loaded;
         }
-        return LevelChunk.Of(text).Count - 1;
+        return LevelChunk.Of(text);
     }
 
     /// <summary>Loads a level for play; false when the level list has ended (or the level cannot be read).</summary>

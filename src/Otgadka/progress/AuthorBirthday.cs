@@ -29,10 +29,5 @@ public static class AuthorBirthday
     public static bool IsOn(DateTime day) => Date is DateTime b && b.Day == day.Day && b.Month == day.Month;
 
     /// <summary>"41 год", "42 года", "45 лет": the age with its Russian plural.</summary>
-    public static string Years(int n)
-    {
-        int last2 = Math.Abs(n) % 100, last = last2 % 10;
-        string word = last2 is >= 11 and <= 14 ? "лет" : last == 1 ? "год" : last is >= 2 and <= 4 ? "года" : "лет";
-        return $"{n} {word}";
-    }
+    public static string Years(int n) => $"{n} {Main.Plural(n, "год", "года", "лет")}";
 }

@@ -8,32 +8,13 @@ namespace Otgadka;
 /// </summary>
 internal static class BattleLevels
 {
-    // the records of each chunk, cut once per chunk text (the regex over a whole chunk is too slow for every draw)
-    static readonly Dictionary<string, (string text, string[] records)> cut = new();
-
-    /// <summary>The records of a chunk, record 0 (the leading one) included; empty when the build lacks the chunk.</summary>
-    static string[] Records(string name)
-    {
-        if (!Main.DataBase.TryGetValue(name, out var text))
-        {
-            if (Main.Debuging) Debug.Log("battle loads the level chunk " + name);
-            var loaded = LevelResources.Load(name);
-            if (loaded == null) return [];
-            Main.DataBase[name] = text = loaded;
-        }
-        if (cut.TryGetValue(name, out var known) && ReferenceEquals(known.text, text)) return known.records;
-        var records = LevelResources.RecordPattern().Matches(text).Select(m => m.Value).ToArray();
-        cut[name] = (text, records);
-        return records;
-    }
-
     /// <summary>The fields of level l's record (answer, then four hint words), or null when the build lacks it.</summary>
     public static string[]? Record(int l)
     {
         var (name, index) = Main.ChunkOf(l);
-        var records = Records(name);
-        if (index >= records.Length) return null;
-        var fields = records[index].Split(',');
+        var chunk = Main.Chunk(name);
+        if (chunk == null || index >= chunk.Count) return null;
+        var fields = chunk.Record(index).Split(',');
         return fields.Length >= 5 && fields[0].Length > 0 ? fields : null;
     }
 
@@ -44,7 +25,7 @@ internal static class BattleLevels
         int total = 0;
         for (int s = 0; s < Main.baza_Length; s += 3000)
         {
-            int count = Math.Max(0, Records($"{s}-{s + 3000}").Length - 1);
+            int count = Main.length($"{s}-{s + 3000}");
             if (count == 0) continue;
             chunks.Add((s, count));
             total += count;
