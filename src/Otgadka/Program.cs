@@ -24,6 +24,9 @@ public static class Program
         Backdrop = Color.Rgb(18, 32, 51),
         AlreadyRunningMessage = "Отгадка уже запущена с этим профилем: закройте другое окно игры.",
         CloseButton = "Понятно",
+        StoreMovedAsideMessage = aside => $"Файл сохранения был повреждён и отложен в сторону: {aside}. Игра начата заново.",
+        CannotSaveMessage = store =>
+            $"Прогресс не сохраняется: не удаётся записать файл {store}. Проверьте, есть ли место на диске и можно ли писать в эту папку.",
         OnEngineCreated = engine => Deployment.LoadOverride(engine.DataFolder),
     };
 

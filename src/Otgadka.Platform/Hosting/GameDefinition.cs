@@ -19,6 +19,12 @@ public sealed class GameDefinition
     public float CanvasHeight { get; init; } = 960;
     /// <summary>Said when another copy of the game holds the profile.</summary>
     public string AlreadyRunningMessage { get; init; } = "The game is already running on this profile.";
+    /// <summary>Told the player when a damaged save file was moved aside (to the path given) and a fresh one started.</summary>
+    public Func<string, string> StoreMovedAsideMessage { get; init; } =
+        aside => $"The save file was damaged and has been set aside: {aside}. A new game has been started.";
+    /// <summary>Told the player, once, when progress stops being saved to the store file given.</summary>
+    public Func<string, string> CannotSaveMessage { get; init; } =
+        store => $"Progress is not being saved: the file {store} cannot be written. Check the free disk space and the folder's permissions.";
     /// <summary>The button that closes a message window.</summary>
     public string CloseButton { get; init; } = "OK";
     /// <summary>Runs once the engine exists, before the scene loads (the game hooks its services here).</summary>

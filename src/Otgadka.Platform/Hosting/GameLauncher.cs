@@ -80,7 +80,7 @@ public static class GameLauncher
         using var ownedWindow = window;
         var facesTask = options.Headless ? null : Task.Run(() => new FontFaces(FontLocator.FindRemembered(folder)));
         string storePath = Path.Combine(folder, "prefs.db");
-        var storeTask = Task.Run(() => (store: SqlitePreferenceStore.Open(storePath, out var opened), notice: opened));
+        var storeTask = Task.Run(() => (store: SqlitePreferenceStore.Open(storePath, out var aside), movedAside: aside));
         var audioTask = Task.Run(() =>
         {
             IAudioDevice device = options.Headless ? new SilentAudioDevice() : new RaylibAudioDevice();
@@ -102,8 +102,8 @@ public static class GameLauncher
         using var ownedFaces = faces;
 
         SqlitePreferenceStore store;
-        string? notice;
-        try { (store, notice) = storeTask.GetAwaiter().GetResult(); }
+        string? movedAside;
+        try { (store, movedAside) = storeTask.GetAwaiter().GetResult(); }
         catch (Exception e) when (e is SqliteException || IsFileProblem(e))
         {
             string message = $"cannot open the store {storePath}: {e.Message}";
@@ -113,9 +113,14 @@ public static class GameLauncher
         }
         var audio = audioTask.GetAwaiter().GetResult();
         using var engine = new Engine(store, audio, folder, options.Seed) { Version = game.Version, FixedDate = options.Date };
-        if (notice != null) engine.Notices.Add(notice);
+        if (movedAside != null)
+        {
+            string told = game.StoreMovedAsideMessage(movedAside);
+            Log.Warn(told);
+            engine.Notices.Add(told);
+        }
         // told once, whenever it happens: the game then shows it like any other notice
-        store.SavingFailed += _ => engine.Notices.Add(CannotSaveNotice(storePath));
+        store.SavingFailed += _ => engine.Notices.Add(game.CannotSaveMessage(storePath));
         game.OnEngineCreated?.Invoke(engine);
         engine.Scene.RegisterBuilder(game.SceneName, game.BuildScene);
 
@@ -140,10 +145,6 @@ public static class GameLauncher
         Log.Info($"{game.Title} stopped (exit {exit})");
         return exit;
     }
-
-    /// <summary>The player's line when progress stops being saved.</summary>
-    public static string CannotSaveNotice(string storePath) =>
-        $"Прогресс не сохраняется: не удаётся записать файл {storePath}. Проверьте, есть ли место на диске и можно ли писать в эту папку.";
 
     /// <summary>A file or folder the game cannot use: missing, a directory, no permission, a full or read-only disk.</summary>
     static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;

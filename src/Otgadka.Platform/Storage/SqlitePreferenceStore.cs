@@ -56,21 +56,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// Opens the store at <paramref name="path"/>, creating the file (and its folder) if needed.
     /// If the file exists but is not a readable store of ours (not a database, damaged, someone
     /// else's tables), it is moved aside as "&lt;name&gt;.broken-&lt;yyyyMMdd-HHmmss&gt;" together with
-    /// its -wal/-shm, a fresh store is started, and <paramref name="recoveryNotice"/> gets one line
-    /// to show the player. Otherwise the notice is null.
+    /// its -wal/-shm, a fresh store is started, and <paramref name="movedAsideTo"/> names where the old
+    /// file went (the game tells the player in its own words). Otherwise it is null.
     /// </summary>
-    public static SqlitePreferenceStore Open(string path, out string? recoveryNotice) =>
-        Open(path, out recoveryNotice, () => DateTime.Now);
+    public static SqlitePreferenceStore Open(string path, out string? movedAsideTo) =>
+        Open(path, out movedAsideTo, () => DateTime.Now);
 
     /// <summary>As <see cref="Open(string, out string?)"/>, with the clock that stamps a moved-aside file.</summary>
-    internal static SqlitePreferenceStore Open(string path, out string? recoveryNotice, Func<DateTime> now)
+    internal static SqlitePreferenceStore Open(string path, out string? movedAsideTo, Func<DateTime> now)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         path = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
-        recoveryNotice = null;
+        movedAsideTo = null;
         bool existed = File.Exists(path);
         try
         {
@@ -81,8 +81,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             string aside = MoveAside(path, now());
             string reason = string.Join("; ", e.Message.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
             Log.Error($"preference store {path} cannot be read ({reason}); moved aside to {aside}, starting a fresh one");
-            recoveryNotice = $"Файл сохранения был повреждён и отложен в сторону: {aside}. Игра начата заново.";
-            Log.Warn(recoveryNotice);
+            movedAsideTo = aside;
             return new SqlitePreferenceStore(path, checkExisting: false);
         }
     }

@@ -112,10 +112,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             Assert.Equal(original, File.ReadAllBytes(aside));
             Assert.Equal(originalWal, File.ReadAllBytes(aside + "-wal"));
 
-            Assert.NotNull(notice);
-            Assert.DoesNotContain('\n', notice);
-            Assert.Contains("повреждён", notice);
-            Assert.Contains(aside, notice);
+            Assert.Equal(aside, notice);
 
             Assert.Empty(store.Snapshot());
             store.SetInt("level", 2);
@@ -159,7 +156,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal([folder.File("prefs.db.broken-20250301-101542"), second], MovedAside());
         Assert.Equal("first", File.ReadAllText(folder.File("prefs.db.broken-20250301-101542")));
         Assert.Equal("second", File.ReadAllText(second));
-        Assert.Contains(second, notice);
+        Assert.Equal(second, notice);
     }
 
     [Fact]
