@@ -14,6 +14,8 @@ public partial class word
     /// <summary>Shows a point hint on an object and keeps it there while the object moves.</summary>
     public void Finger(GameObject target, string hint)
     {
+        // an object that is not on screen (the play objects past the last level) is not pointed at
+        if (!target.activeInHierarchy) return;
         Finger(target.transform.position, hint);
         if (finger != null && finger.activeSelf && PlayerPrefs.GetString("Finger") == hint) SetFingerTarget(target);
     }

@@ -25,7 +25,7 @@ public partial class word
     {
         foreach (var b in Buttons) b.GetComponent<TweenScale>()?.RestartForward();
         var first = b1?.gameObject.Parent;
-        if (!PlayerPrefs.HasKey("Button10") && first != null) Finger(first.transform.position, "Button10");
+        if (!PlayerPrefs.HasKey("Button10") && first != null) Finger(first, "Button10");
         LevelPlayToday++;
     }
 

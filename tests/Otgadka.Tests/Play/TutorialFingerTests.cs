@@ -74,6 +74,17 @@ public sealed class TutorialFingerTests
     }
 
     [Fact]
+    public void A_hidden_object_is_never_pointed_at()
+    {
+        using var game = Game();
+        var hint = game.Find("Button20");
+        hint.SetActive(false);
+        game.Word.Finger(hint, "Button20");
+        Assert.False(game.Word.finger!.activeSelf);
+        Assert.NotEqual("Button20", game.Store.GetString("Finger"));
+    }
+
+    [Fact]
     public void A_point_hint_taps_and_a_swipe_slides_without_tapping_then_hides_after_1_3_seconds()
     {
         using var game = Game();
