@@ -88,6 +88,12 @@ public partial class word
         else Ads?.HideRewardsButton();
         OnAchivment();
         if (VideoGift) TimeGiftPlay = Random.Range(15, 90);
+        // the player left for the start screen while the answer waited to be counted: it shows the new level too
+        if (Start_obj is { activeSelf: true })
+        {
+            CoinUp();
+            LevelUp();
+        }
     }
 
     /// <summary>Hint-use statistics of the level just solved.</summary>

@@ -111,6 +111,9 @@ public partial class word
         g.close_panel("All");
         Playing = false;
         g.Start_obj?.SetActive(true);
+        // the top bar shows what is stored: a level just solved has moved the level on and paid its reward
+        CoinUp();
+        LevelUp();
         g.MenuSwords?.SetActive(false);
         MenuDayTask(true);
         DayTasks(false);

@@ -114,9 +114,6 @@ public partial class word : Main
     void LevelUnavailable(int level, string chunk)
     {
         GameOut();
-        // the start screen shows what is stored: the reward of the last level played is in it
-        CoinUp();
-        LevelUp();
         Dialog("Уровень недоступен",
             $"Уровня {level} нет в этой сборке игры: не хватает файла уровней «{chunk}».\n\nУровни появятся с обновлением игры.",
             null, null, "fire", null, 0);

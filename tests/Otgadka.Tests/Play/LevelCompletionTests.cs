@@ -85,6 +85,23 @@ public sealed class LevelCompletionTests
         Assert.All(game.Word.obj_letters, tile => Assert.True(tile.activeSelf));
     }
 
+    [Theory]
+    [InlineData(0f)] // while the right answer waits to be counted
+    [InlineData(2f)] // from the result screen
+    public void Leaving_for_the_start_screen_after_a_right_answer_shows_the_new_level_and_balance(float after)
+    {
+        using var game = new GameHarness();
+        game.StartGame();
+        FillAnswer(game);
+        game.Run(after);
+        game.Key(KeyCode.Escape);
+        game.Run(2f); // the balance counts up over a second
+        Assert.True(game.Word.Start_obj!.activeSelf);
+        Assert.Equal(2, game.Int("lvl"));
+        Assert.Equal("2", game.Word.score_lbl!.text);
+        Assert.Equal("530", game.Word.coin_lbl!.text);
+    }
+
     [Fact]
     public void The_next_level_button_at_second_3_starts_at_once_and_the_countdown_starts_no_second_level()
     {
