@@ -75,9 +75,26 @@ public partial class word
     {
         // a player who left level 1 within its first seconds is not greeted on the start screen
         if (!Playing || PlayerPrefs.GetInt("lvl") != 1) return;
+        // the greeting covers the board: the point hint showing now is put away and comes back after it
+        if (finger != null && finger.activeSelf && PlayerPrefs.GetString("Finger") is { Length: > 0 } hint)
+            hintUnderGreeting = (hint, finger.GetComponent<FingerFollow>()?.Target, finger.transform.position);
         finger?.SetActive(false);
         Dialog("Приветствую, начинающий!",
             "Правила просты: нужно отгадать слово,\n но есть всего 4 слова-подсказки,\n одна открыта, и нужно открывать другие,\n пока не отгадаешь.\n\n Открывай, думай и отгадывай,\n это дико увлекательно!\n\n Цель игры — подсветить всю землю, открыть награды, пройти уровни и собрать побольше кристаллов.\n Приятной игры, и смотри не заиграйся!",
             "Хочу пример", "panel_rate_up", "Party", "blue", 0);
+    }
+
+    (string hint, GameObject? target, Vector3 at)? hintUnderGreeting;
+
+    /// <summary>
+    /// Once the greeting and whatever it led to (the rating example) are closed and the level is in play,
+    /// the point hint it covered shows again: closing the greeting must not end the tutorial.
+    /// </summary>
+    void PointAgainAfterGreeting()
+    {
+        if (hintUnderGreeting is not { } h || !Playing || AnyPanelOpen) return;
+        hintUnderGreeting = null;
+        if (h.target != null) Finger(h.target, h.hint);
+        else Finger(h.at, h.hint);
     }
 }

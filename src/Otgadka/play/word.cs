@@ -88,6 +88,7 @@ public partial class word : Main
     {
         if (Input.GetKeyDown(Platform.Interaction.KeyCode.Escape)) Escape();
         HideSlidOutPanels();
+        PointAgainAfterGreeting();
         // a notice can come mid-play too (the store stops saving)
         ShowPlatformNotices();
     }

@@ -84,6 +84,8 @@ public partial class word
         panel_dialog_up();
     }
 
+    bool AnyPanelOpen => panel || panel_buy || panel_task || panel_rate || panel_dialog || panel_share;
+
     /// <summary>A panel that has slid out is hidden, so nothing of it shows or takes presses at the screen edge.</summary>
     void HideSlidOutPanels()
     {

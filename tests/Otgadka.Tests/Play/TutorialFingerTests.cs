@@ -73,6 +73,34 @@ public sealed class TutorialFingerTests
         Assert.True(settingsSwitch.obj_false!.activeSelf);
     }
 
+    [Theory]
+    [InlineData("DialogClose")]
+    [InlineData("DialogButton")] // the rating example first, then Escape back to the board
+    public void The_first_hint_finger_comes_back_once_the_greeting_is_closed(string close)
+    {
+        using var game = new GameHarness();
+        game.StartGame();
+        Assert.Equal("Button10", game.Store.GetString("Finger"));
+        game.Run(5);
+        Assert.True(game.Word.panel_dialog);
+        Assert.False(game.Word.finger!.activeSelf);
+
+        game.Tap(close);
+        game.Run(1);
+        if (close == "DialogButton")
+        {
+            Assert.True(game.Word.panel_rate);
+            Assert.False(game.Word.finger.activeSelf);
+            game.Key(Platform.Interaction.KeyCode.Escape);
+            game.Run(1);
+        }
+        Assert.True(game.Word.finger.activeSelf);
+        Assert.Equal("Button10", game.Store.GetString("Finger"));
+        Assert.Equal(game.Find("Button10").transform.position, game.Word.finger.transform.position);
+        game.Tap("Button10");
+        Assert.Equal(1, game.Int("Button10"));
+    }
+
     [Fact]
     public void A_hidden_object_is_never_pointed_at()
     {
