@@ -23,6 +23,9 @@ public partial class word
 
     public void FirstLevelToday()
     {
+        // the level was left before its pulse (or this is a second start's call): the next start of play
+        // pulses instead, and no finger points at a hint button the start screen covers
+        if (!Playing || LevelPlayToday > 0) return;
         foreach (var b in Buttons) b.GetComponent<TweenScale>()?.RestartForward();
         var first = b1?.gameObject.Parent;
         if (!PlayerPrefs.HasKey("Button10") && first != null) Finger(first, "Button10");

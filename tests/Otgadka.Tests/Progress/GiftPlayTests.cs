@@ -107,4 +107,28 @@ public sealed class GiftPlayTests
         Assert.Equal(1, game.Word.LevelPlayToday);
         Assert.All(game.Word.Buttons, b => Assert.NotNull(b.GetComponent<Otgadka.Platform.Tweens.TweenScale>()));
     }
+
+    [Fact]
+    public void A_level_left_before_its_pulse_keeps_the_finger_off_the_start_screen_and_pulses_at_the_next_start()
+    {
+        using var game = Game();
+        game.Frames();
+        game.Tap("StartGame");
+        game.Run(0.5f);
+        game.Key(KeyCode.Escape);
+        game.Run(2);
+        Assert.True(game.Word.Start_obj!.activeSelf);
+        Assert.False(game.Word.finger!.activeSelf); // it would point at a hint button behind the start screen
+        Assert.Equal(0, game.Word.LevelPlayToday);
+
+        // left and started again within the delay: one pulse, from the start that is still in play
+        game.Tap("StartGame");
+        game.Run(0.5f);
+        game.Key(KeyCode.Escape);
+        game.Tap("StartGame");
+        game.Run(2); // before level 1's greeting, which takes the finger away
+        Assert.Equal(1, game.Word.LevelPlayToday);
+        Assert.True(game.Word.finger.activeSelf);
+        Assert.Equal("Button10", game.Store.GetString("Finger"));
+    }
 }
