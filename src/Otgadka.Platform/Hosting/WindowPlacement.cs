@@ -13,7 +13,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         {
             var path = Path.Combine(folder, FileName);
             if (!File.Exists(path)) return null;
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path));
+            var p = Parse(File.ReadAllBytes(path));
             return p is { Width: >= 200 and <= 10000, Height: >= 200 and <= 10000 } ? p : null;
         }
         catch (Exception e)
@@ -21,6 +21,33 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
             Log.Warn($"window placement not read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// The four numbers read straight off the file: the serializer's first use cost some 25 ms right
+    /// before the window could open. Other keys are passed over; a missing one reads as 0.
+    /// </summary>
+    static WindowPlacement? Parse(byte[] json)
+    {
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+        int x = 0, y = 0, width = 0, height = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string name = reader.GetString()!;
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.Number) { reader.Skip(); continue; }
+            int value = reader.GetInt32();
+            switch (name)
+            {
+                case nameof(X): x = value; break;
+                case nameof(Y): y = value; break;
+                case nameof(Width): width = value; break;
+                case nameof(Height): height = value; break;
+            }
+        }
+        if (reader.TokenType != JsonTokenType.EndObject) return null;
+        return new WindowPlacement(x, y, width, height);
     }
 
     /// <summary>
@@ -40,3 +67,4 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         catch (Exception e) { Log.Warn($"window placement not saved: {e.Message}"); }
     }
 }
+
