@@ -20,9 +20,14 @@ public partial class word
         Invoke(nameof(good_complete), 0.6f);
     }
 
+    // The board is held (Checking) while a wrong answer is shown and while an icon flies to a tile; it is
+    // free again only when both are over, whichever ends first.
+    bool wrongShown;
+
     /// <summary>The tiles of a wrong answer turn red for as long as it is shown (a cue that needs no sound).</summary>
     public void ShowWrongAnswer()
     {
+        wrongShown = true;
         foreach (var o in obj_letters) o.GetComponent<letters>()?.ShowWrong();
     }
 
@@ -36,7 +41,8 @@ public partial class word
     /// <summary>Shows a wrong answer: the wrong sound, and the tiles glide back.</summary>
     public void bad()
     {
-        Checking = false;
+        wrongShown = false;
+        Checking = flying > 0;
         MusicComponent?.Play("wrong");
         close_panel("All");
         UpdateLetters(false);

@@ -189,7 +189,7 @@ public partial class word
         coTween(Obj, time, fromPos, local, 0.15f);
         yield return new WaitForSeconds(time + 0.15f);
         // several icons may fly at once (the skipped-hint bonus): the board is free when the last one lands
-        if (--flying == 0) Checking = false;
+        if (--flying == 0 && !wrongShown) Checking = false;
         Obj.SetActive(false);
         Obj.transform.localPosition = fromPos;
         if (delete) toObj.GetComponent<letters>()?.OnAnim(true);

@@ -146,6 +146,35 @@ public sealed class LevelCompletionTests
         Assert.All(Main.p, slot => Assert.Equal(-1, slot));
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.45f, 0.8f)] // the icon lands (0.35 s) while the wrong answer is still shown (0.6 s)
+    [InlineData(1.0f, 0.75f, 1.3f)] // the wrong answer ends (0.6 s) while the icon still flies (1.15 s)
+    public void The_board_stays_held_until_both_a_wrong_answer_and_a_flying_icon_are_done(float flight, float held, float free)
+    {
+        // an icon set off while a wrong answer is shown (a gift paid, a bonus at its level start)
+        using var game = new GameHarness();
+        game.StartGame();
+        var gift = game.Word.gift_play!.gameObject;
+        var target = game.Word.obj_letters[^1];
+        void Fly() => game.Word.StartCoroutine(game.Word.TweenObjAndBack(gift, flight, gift.transform.localPosition, target.transform.position, target, false));
+        string upper = Main.word.ToUpperInvariant();
+        var wrong = game.Word.obj_letters.Select(o => o.GetComponent<letters>()!).First(t => t.key_letter != upper[0].ToString());
+
+        wrong.OnPress(true);
+        game.Frames();
+        game.Type(Main.word[1..]);
+        if (!Main.Checking) return; // the pool happened to need the letter elsewhere; nothing to check
+        Fly();
+
+        game.Run(held);
+        Assert.True(Main.Checking);
+        var slots = Main.p.ToArray();
+        foreach (var tile in game.Word.obj_letters) tile.GetComponent<letters>()!.OnPress(true); // presses while either lasts do nothing
+        Assert.Equal(slots, Main.p);
+        game.Run(free - held);
+        Assert.False(Main.Checking);
+    }
+
     [Fact]
     public void Restarting_a_level_closes_the_bought_hint_words_and_keeps_the_crystals_spent()
     {
