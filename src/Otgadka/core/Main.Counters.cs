@@ -100,6 +100,8 @@ public partial class Main
         var g = game;
         if (PlayerPrefs.GetInt("End_game") == 0) PlayerPrefs.SetInt("End_game", 1);
         if (g == null) return;
+        // the label still shows the level just solved: the end screen counts on from 18'1
+        LevelUp();
         g.ObjFinish?.SetActive(true);
         foreach (var o in Platform.Scenes.FindGameObjectsWithTag("menu")) o.SetActive(false);
         Dialog("Привет, победитель!",

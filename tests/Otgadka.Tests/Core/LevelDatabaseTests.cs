@@ -139,6 +139,21 @@ public sealed class LevelDatabaseTests
     }
 
     [Fact]
+    public void Solving_the_last_level_shows_the_end_screen_labelled_18_1()
+    {
+        using var game = new GameHarness();
+        game.Store.SetInt("lvl", 18000);
+        game.StartGame();
+        Assert.Equal("18'0", game.Word.score_lbl!.text);
+        game.SolveByTyping();
+        game.Key(Platform.Interaction.KeyCode.Enter);
+        game.Run(1.5f);
+
+        Assert.True(game.Word.ObjFinish!.activeSelf);
+        Assert.Equal("18'1", game.Word.score_lbl.text);
+    }
+
+    [Fact]
     public void Starting_over_from_the_end_of_the_list_plays_level_1_of_the_second_pass()
     {
         using var game = new GameHarness(levels: Only(Chunk("кошка,мяу,усы,хвост,лапы")));
