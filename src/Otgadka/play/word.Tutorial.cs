@@ -75,6 +75,8 @@ public partial class word
     {
         // a player who left level 1 within its first seconds is not greeted on the start screen
         if (!Playing || PlayerPrefs.GetInt("lvl") != 1) return;
+        // level 1 comes again after the whole list is finished: a winner is not greeted as a beginner
+        if (PlayerPrefs.GetInt("End_game") > 0) return;
         // the greeting covers the board: the point hint showing now is put away and comes back after it
         if (finger != null && finger.activeSelf && PlayerPrefs.GetString("Finger") is { Length: > 0 } hint)
             hintUnderGreeting = (hint, finger.GetComponent<FingerFollow>()?.Target, finger.transform.position);

@@ -101,6 +101,17 @@ public sealed class TutorialFingerTests
         Assert.Equal(1, game.Int("Button10"));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)] // level 1 again after the end of the list
+    public void The_beginner_greeting_comes_on_level_1_of_the_first_pass_only(int passesFinished, bool greeted)
+    {
+        using var game = new GameHarness(s => s.SetInt("End_game", passesFinished));
+        game.StartGame();
+        game.Run(5);
+        Assert.Equal(greeted, game.Word.panel_dialog);
+    }
+
     [Fact]
     public void A_hidden_object_is_never_pointed_at()
     {
