@@ -87,6 +87,18 @@ public static class GameLauncher
             foreach (var clip in game.Clips()) device.Load(clip);
             return device;
         });
+        // nor does the first scene need the window: it is built beside it, measuring text with the faces and
+        // sizing sprites from the atlas being read (every scale has the same sizes)
+        var built = window == null ? null : Task.Run(() =>
+        {
+            var faces = facesTask!.GetAwaiter().GetResult();
+            var (store, movedAside) = storeTask.GetAwaiter().GetResult();
+            var engine = StartEngine(game, options, folder, storePath, store, movedAside, audioTask.GetAwaiter().GetResult());
+            TextMetrics.Current = faces;
+            SpriteAtlas.Current = window.AtlasBeingRead.GetAwaiter().GetResult();
+            engine.Scene.Load(game.SceneName);
+            return engine;
+        });
         if (window?.Open() == false)
         {
             Console.Error.WriteLine($"cannot open the game's window on the display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
@@ -101,9 +113,9 @@ public static class GameLauncher
         }
         using var ownedFaces = faces;
 
-        SqlitePreferenceStore store;
-        string? movedAside;
-        try { (store, movedAside) = storeTask.GetAwaiter().GetResult(); }
+        SqlitePreferenceStore openedStore;
+        string? openedAside;
+        try { (openedStore, openedAside) = storeTask.GetAwaiter().GetResult(); }
         catch (Exception e) when (e is SqliteException || IsFileProblem(e))
         {
             string message = $"cannot open the store {storePath}: {e.Message}";
@@ -111,18 +123,8 @@ public static class GameLauncher
             Console.Error.WriteLine(message);
             return 1;
         }
-        var audio = audioTask.GetAwaiter().GetResult();
-        using var engine = new Engine(store, audio, folder, options.Seed) { Version = game.Version, FixedDate = options.Date };
-        if (movedAside != null)
-        {
-            string told = game.StoreMovedAsideMessage(movedAside);
-            Log.Warn(told);
-            engine.Notices.Add(told);
-        }
-        // told once, whenever it happens: the game then shows it like any other notice
-        store.SavingFailed += _ => engine.Notices.Add(game.CannotSaveMessage(storePath));
-        game.OnEngineCreated?.Invoke(engine);
-        engine.Scene.RegisterBuilder(game.SceneName, game.BuildScene);
+        using var engine = built?.GetAwaiter().GetResult()
+            ?? StartEngine(game, options, folder, storePath, openedStore, openedAside, audioTask.GetAwaiter().GetResult());
 
         if (options.Headless)
         {
@@ -137,13 +139,29 @@ public static class GameLauncher
         try { window!.UseFonts(faces!); }
         catch (FontNotFoundException e) { Log.Error(e.Message); Console.Error.WriteLine(e.Message); return 1; }
         window.Attach(engine);
-        engine.Scene.Load(game.SceneName);
         var script = commands == null ? null : new ScriptRunner(engine, commands, window.RequestShot);
         int exit = window.Run(script);
         if (script?.Error != null) Console.Error.WriteLine(script.Error);
         if (window.ShotError != null) Console.Error.WriteLine(window.ShotError);
         Log.Info($"{game.Title} stopped (exit {exit})");
         return exit;
+    }
+
+    /// <summary>The engine over the opened store and sounds, with the game's scene builder registered.</summary>
+    static Engine StartEngine(GameDefinition game, LaunchOptions options, string folder, string storePath, SqlitePreferenceStore store, string? movedAside, IAudioDevice audio)
+    {
+        var engine = new Engine(store, audio, folder, options.Seed) { Version = game.Version, FixedDate = options.Date };
+        if (movedAside != null)
+        {
+            string told = game.StoreMovedAsideMessage(movedAside);
+            Log.Warn(told);
+            engine.Notices.Add(told);
+        }
+        // told once, whenever it happens: the game then shows it like any other notice
+        store.SavingFailed += _ => engine.Notices.Add(game.CannotSaveMessage(storePath));
+        game.OnEngineCreated?.Invoke(engine);
+        engine.Scene.RegisterBuilder(game.SceneName, game.BuildScene);
+        return engine;
     }
 
     /// <summary>A file or folder the game cannot use: missing, a directory, no permission, a full or read-only disk.</summary>

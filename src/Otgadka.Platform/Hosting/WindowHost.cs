@@ -42,7 +42,8 @@ public sealed class WindowHost : IDisposable
         var placement = WindowPlacement.Load(dataFolder);
         // the atlas for the size the window will most likely have is read while the window opens
         float expected = WantedAtlasScale(placement == null ? 1f : MathF.Min(placement.Width / game.CanvasWidth, placement.Height / game.CanvasHeight));
-        preloaded = (expected, Task.Run(() => game.LoadAtlas(expected)));
+        AtlasBeingRead = Task.Run(() => game.LoadAtlas(expected));
+        preloaded = (expected, AtlasBeingRead);
         if (!WindowOpening.Open(placement?.Width ?? 540, placement?.Height ?? 960, game.Title)) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         Raylib.SetWindowMinSize(270, 480);
@@ -115,6 +116,9 @@ public sealed class WindowHost : IDisposable
     }
 
     (float scale, Task<SpriteAtlas?> atlas)? preloaded;
+
+    /// <summary>The atlas for the size the window most likely opens at, read from the start of <see cref="Open"/>.</summary>
+    public Task<SpriteAtlas?> AtlasBeingRead { get; private set; } = Task.FromResult<SpriteAtlas?>(null);
 
     /// <summary>The atlas scale for a window scale, rounded so a small resize loads nothing.</summary>
     static float WantedAtlasScale(float viewScale) => MathF.Max(1f, MathF.Ceiling(viewScale * 2f) / 2f);
