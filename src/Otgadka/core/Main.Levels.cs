@@ -17,6 +17,8 @@ public partial class Main
     /// <summary>The fields of level l's record: the answer, then hint words 1 to 4.</summary>
     public static string[] basa(int l)
     {
+        // past the end of the level list (the end screen) there is no record, and that is no packaging error
+        if (l > baza_Length) return EmptyRecord;
         string key = "base_" + l;
         if (PlayerPrefs.HasKey(key))
         {

@@ -57,6 +57,15 @@ public sealed class LevelDatabaseTests
     }
 
     [Fact]
+    public void Past_the_last_level_there_is_no_record_and_no_chunk_is_asked_for()
+    {
+        var chunks = new NumberedChunks();
+        using var game = new GameHarness(load: false, levels: chunks.Load);
+        Assert.Equal("", Main.basa(Main.baza_Length + 1)[0]);
+        Assert.Empty(chunks.Reads);
+    }
+
+    [Fact]
     public void The_store_keeps_the_current_level_record_and_drops_the_one_before_it()
     {
         var chunks = new NumberedChunks();
