@@ -31,7 +31,9 @@ public class DesktopKeyboard : Main
             char typed = typedChars[i];
             if (!Playing) continue;
             string letter = char.ToUpperInvariant(ToRussian(typed)).ToString();
+            // many write е for ё and the other way round: with only one of the two on the keyboard, either key types it
             if (letter == "Ё" && !HasTile("Ё")) letter = "Е";
+            else if (letter == "Е" && !HasTile("Е")) letter = "Ё";
             foreach (var o in g.obj_letters)
             {
                 var tile = o.GetComponent<letters>();

@@ -64,6 +64,22 @@ public sealed class LetterTileTests
         Assert.Equal(3, Main.next);
     }
 
+    [Theory]
+    [InlineData("ёжикабвгдзлм", "е", 0)] // no Е on the keyboard: the Ё it stands for
+    [InlineData("ёжикеабвгдзл", "е", 4)] // an Е there is taken as typed
+    [InlineData("ежикабвгдзлм", "ё", 0)] // and the other way round
+    public void A_typed_e_or_yo_takes_the_other_letter_when_its_own_is_not_on_the_keyboard(string pool, string typed, int placed)
+    {
+        using var game = new GameHarness(levels: name => name == "0-3000" ? Records.Replace("собака", pool[..4]) : null);
+        game.Frames();
+        game.Store.SetString("letters", pool);
+        game.StartGame();
+
+        game.Type(typed);
+
+        for (int i = 0; i < pool.Length; i++) Assert.Equal(i != placed, game.Tile(i).move);
+    }
+
     [Fact]
     public void A_press_with_every_slot_full_plays_the_tile_sound_and_moves_nothing()
     {
