@@ -97,6 +97,7 @@ public static class GameLauncher
             TextMetrics.Current = faces;
             SpriteAtlas.Current = window.AtlasBeingRead.GetAwaiter().GetResult();
             engine.Scene.Load(game.SceneName);
+            engine.DrawOrder.Refresh(engine.Scene); // the first frame's draw order, ready too
             return engine;
         });
         if (window?.Open() == false)

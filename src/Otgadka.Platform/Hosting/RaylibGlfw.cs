@@ -14,14 +14,19 @@ public static unsafe class RaylibGlfw
     const string Anchor = "InitWindow";
     static readonly string[] Known = ["glfwInit", "glfwSetMouseButtonCallback", "glfwDefaultWindowHints", "glfwWindowHint", "glfwCreateWindow", "glfwDestroyWindow"];
     const int Visible = 0x00020004, Samples = 0x0002100D, ContextMajor = 0x00022002, ContextMinor = 0x00022003, Profile = 0x00022008, CoreProfile = 0x00032001;
-    static Dictionary<string, nint>? found;
+    static readonly Lazy<Dictionary<string, nint>> Found = new(FindAll);
+
+    /// <summary>Starts the look-up on another thread (reading the library's symbols takes some 15 ms), for <see cref="Find"/> to wait on.</summary>
+    public static void LookUpAhead()
+    {
+        if (OperatingSystem.IsLinux()) Task.Run(() => Found.Value);
+    }
 
     /// <summary>The address of a GLFW function inside the loaded raylib library, or 0 when it cannot be found here.</summary>
     public static nint Find(string name)
     {
         if (!OperatingSystem.IsLinux()) return 0;
-        found ??= FindAll();
-        return found.GetValueOrDefault(name);
+        return Found.Value.GetValueOrDefault(name);
     }
 
     /// <summary>

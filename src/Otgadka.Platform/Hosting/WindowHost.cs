@@ -37,6 +37,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window (the store, the audio and the fonts can get ready meanwhile on other threads); false when it cannot.</summary>
     public bool Open()
     {
+        RaylibGlfw.LookUpAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         var placement = WindowPlacement.Load(dataFolder);
