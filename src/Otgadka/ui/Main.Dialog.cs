@@ -86,6 +86,7 @@ public partial class Main
         }
 
         g.OpenDialogPanel();
+        g.ArmAutoClose(close_later);
         if (close_later > 0)
         {
             g.Invoke(nameof(global::Otgadka.word.close_panel_later), close_later);

@@ -126,10 +126,22 @@ public partial class word
         if (panel_share && panel_name != "panel_share") panel_share_down();
     }
 
+    // An automatic close belongs to the dialog that asked for it: the close of a dialog the player has
+    // already closed must not take away the next one (a notice, a greeting), nor its countdown run on it.
+    double autoCloseAt = double.PositiveInfinity;
+    int dialogsShown;
+
+    /// <summary>A dialog comes up: it closes by itself after the given seconds, or (0) not at all.</summary>
+    public void ArmAutoClose(float close_later)
+    {
+        dialogsShown++;
+        autoCloseAt = close_later > 0 ? Scene.Clock.Time + close_later : double.PositiveInfinity;
+    }
+
     /// <summary>The automatic close of a dialog; an unanswered quit question on the start screen quits.</summary>
     public void close_panel_later()
     {
-        if (!panel_dialog) return;
+        if (!panel_dialog || Scene.Clock.Time + FrameClock.Tolerance < autoCloseAt) return;
         var title = Panel_Dialog?.FindChild("Title")?.GetComponent<Platform.Ui.Label>();
         if (Start_obj is { activeInHierarchy: true } && title?.text == "Выход из игры")
         {
@@ -141,7 +153,13 @@ public partial class word
 
     public void TimerDialog(float close_later)
     {
-        if (CloseLater != null) StartCoroutine(TweenCoin(CloseLater, close_later, close_later, 0, null));
+        if (CloseLater != null) StartCoroutine(DialogCountdown(dialogsShown, TweenCoin(CloseLater, close_later, close_later, 0, null)));
+    }
+
+    /// <summary>The countdown runs only while its own dialog is the one up.</summary>
+    IEnumerator DialogCountdown(int dialog, IEnumerator countdown)
+    {
+        while (dialog == dialogsShown && countdown.MoveNext()) yield return countdown.Current;
     }
 
     /// <summary>Moves an object in its parent's space after a delay, replacing any earlier move.</summary>

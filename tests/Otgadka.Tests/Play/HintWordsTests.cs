@@ -102,7 +102,8 @@ public sealed class HintWordsTests
     [Fact]
     public void Too_few_crystals_for_a_hint_says_so_and_closes_after_5_seconds()
     {
-        using var game = new GameHarness(prepare: s => { s.SetInt("new", 1); s.SetInt("StoreRate", 100000); s.SetInt("lvl", 1); s.SetInt("Coin", 10); });
+        // level 2: level 1 would greet the player at its sixth second, over this dialog
+        using var game = new GameHarness(prepare: s => { s.SetInt("new", 1); s.SetInt("StoreRate", 100000); s.SetInt("lvl", 2); s.SetInt("Coin", 10); });
         game.StartGame();
         game.Tap("Button10");
         Assert.Equal("Открыть подсказку", DialogTitle(game));

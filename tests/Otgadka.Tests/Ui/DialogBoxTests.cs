@@ -64,17 +64,29 @@ public sealed class DialogBoxTests
         Assert.Equal(message, text.text);
     }
 
-    [Fact]
-    public void A_dialog_closed_by_hand_still_closes_the_next_dialog_when_its_own_close_time_comes()
+    [Theory]
+    [InlineData(0f)] // the next dialog stays until the player closes it
+    [InlineData(5f)] // the next dialog closes at its own time, 5 s after it came
+    public void The_close_time_of_a_dialog_closed_by_hand_leaves_the_next_dialog_alone(float nextCloses)
     {
         using var game = new GameHarness();
         Main.Dialog("Первый", "закроется сам", null, null, null, null, 4);
         game.Run(1);
         game.Word.close_panel("all");
         game.Run(1);
-        Main.Dialog("Второй", "без автозакрытия");
-        Assert.Equal("", game.Word.CloseLater!.text);
-        game.Run(1.9f);
+        Main.Dialog("Второй", "другое сообщение", null, null, null, null, nextCloses);
+        game.Run(2.5f); // past the first dialog's close time
+        Assert.True(game.Word.panel_dialog);
+        Assert.Equal("Второй", Child(game, "Title").text);
+        if (nextCloses == 0)
+        {
+            Assert.Equal("", game.Word.CloseLater!.text); // no countdown left over from the first
+            game.Run(10);
+            Assert.True(game.Word.panel_dialog);
+            return;
+        }
+        Assert.InRange(int.Parse(game.Word.CloseLater!.text), 1, 3); // its own countdown, not the first's
+        game.Run(nextCloses - 2.5f - 0.1f);
         Assert.True(game.Word.panel_dialog);
         game.Run(0.2f);
         Assert.False(game.Word.panel_dialog);
