@@ -91,12 +91,12 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             case "menu": global::Otgadka.word.GameOut(); break;
             case "NexLevel": g.NexLevel(); break;
             case "StartOver": g.Start_over(); break;
-            case "Achivments": Achievements(g, "All", "Данный раздел откроется, \n когда Вы пройдёте\n первые 10 уровней \n (Вы прошли "); break;
+            case "Achivments": Achievements(g, "All", "Данный раздел откроется, \n когда Вы пройдёте\n первые 9 уровней \n (Вы прошли "); break;
             case "Analytics": Analytics(g); break;
             case "ToArchievments":
                 g.close_panel("all");
                 if (Stored("lvl") > 9) { g.Anal?.SetActive(false); g.ShowAchievements(); }
-                else AchievementsLocked("Данный раздел откроется,\n когда Вы пройдёте первые 10 уровней\n (Вы прошли ");
+                else AchievementsLocked("Данный раздел откроется,\n когда Вы пройдёте первые 9 уровней\n (Вы прошли ");
                 break;
             case "ToDayTasks":
                 g.Anal?.SetActive(false);
@@ -121,7 +121,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             case "SharingAnalytics": KT?.GetComponent<KT_Sharing>()?.SharingScreenshot("Мой прогресс", Deployment.Current.StatsShareLink); break;
             case "DayTasks":
                 if (Stored("lvl") > 4) g.panel_tasks_up();
-                else Dialog("Ежедневные цели", "Данный раздел откроется,\n когда Вы пройдёте первые 5 уровней\n (Вы прошли " + Stored("lvl") + ")", "Пройти уровни", "StartPlay", "goal", null, 10);
+                else Dialog("Ежедневные цели", "Данный раздел откроется,\n когда Вы пройдёте первые 4 уровня\n (Вы прошли " + LevelsPassed() + ")", "Пройти уровни", "StartPlay", "goal", null, 10);
                 break;
             case "DayRevard": DayRevard(); break;
             case "panel_up": SidePanel(g); break;
@@ -175,8 +175,12 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
         else AchievementsLocked(locked);
     }
 
+    /// <summary>The levels solved so far: "lvl" is the level being played, so one fewer are behind the player.</summary>
+    static int LevelsPassed() => Math.Max(0, Stored("lvl") - 1);
+
+    // the day goals open on level 5 and the achievements on level 10: after 4 and 9 levels solved
     static void AchievementsLocked(string message) =>
-        Dialog("Достижения и награды", message + Stored("lvl") + ")", "Пройти", null, "star", "blue", 0);
+        Dialog("Достижения и награды", message + LevelsPassed() + ")", "Пройти", null, "star", "blue", 0);
 
     static void Analytics(word g)
     {

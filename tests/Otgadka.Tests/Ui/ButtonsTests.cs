@@ -41,12 +41,13 @@ public sealed class ButtonsTests
     [InlineData("Buy_Swords", "Coin=499", "Покупка мечей", "У Вас недостаточно кристаллов для покупки.", null, 4)]
     [InlineData("Buy_Goal", "WordPresentItem=0", "Дополнительная цель", "У Вас недостаточно подарков синего цвета", null, 0)]
     [InlineData("Buy_Goal", "WordPresentItem=1;Day_Tasks=1", "Дополнительная цель", "Для покупки дополнительных целей", "Достигнуть", 0)]
-    [InlineData("Achivments", "lvl=5", "Достижения и награды", "Данный раздел откроется, \n когда Вы пройдёте\n первые 10 уровней \n (Вы прошли 5)", "Пройти", 0)]
+    [InlineData("Achivments", "lvl=5", "Достижения и награды", "Данный раздел откроется, \n когда Вы пройдёте\n первые 9 уровней \n (Вы прошли 4)", "Пройти", 0)]
     [InlineData("Analytics", "FinishLevelToday_did=15", "Мой прогресс", "Данный раздел откроется,\n когда Вы пройдёте в течение дня больше 15 уровней\n (Вы прошли 15)", "Пройти уровни", 0)]
     [InlineData("Analytics", "FinishLevelToday_did=16;Day_Tasks=1", "Мой прогресс", "Данный раздел откроется,\n когда Вы достигнете одной", "Достигнуть", 10)]
     [InlineData("showAchivments", "", "Достижения Google Play", "Данный раздел откроется,\n когда Вы установите", null, 0)]
     [InlineData("Battles", "swords=0", "Сражения", "Чтобы начать сражение, его необходимо приобрести, используя кристаллы.", "Купить", 0)]
-    [InlineData("DayTasks", "lvl=4", "Ежедневные цели", "Данный раздел откроется,\n когда Вы пройдёте первые 5 уровней\n (Вы прошли 4)", "Пройти уровни", 10)]
+    [InlineData("DayTasks", "lvl=4", "Ежедневные цели", "Данный раздел откроется,\n когда Вы пройдёте первые 4 уровня\n (Вы прошли 3)", "Пройти уровни", 10)]
+    [InlineData("DayTasks", "lvl=1", "Ежедневные цели", "Данный раздел откроется,\n когда Вы пройдёте первые 4 уровня\n (Вы прошли 0)", "Пройти уровни", 10)] // a new player
     [InlineData("ExchangeYellow", "LetterPresentItem=4", "Обменник жёлтых подарков", "У Вас недостаточно подарков жёлтого цвета", null, 5)]
     [InlineData("ExchangeGreen", "WronLettersPresentItem=1", "Обменник зелёных подарков", "У Вас недостаточно подарков зелёного цвета", null, 5)]
     public void A_refused_button_says_why_with_its_own_dialog(string button, string keys, string title, string message, string? answer, int closesAfter)
