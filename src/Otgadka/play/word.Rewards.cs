@@ -147,6 +147,8 @@ public partial class word
     /// </summary>
     public void onBonus()
     {
+        // a level left before its bonus came due pays it when play resumes, on the board it belongs to
+        if (!Playing) return;
         float E = 0;
         for (int k = 0; k < 3; k++)
         {

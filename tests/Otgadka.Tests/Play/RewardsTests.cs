@@ -247,6 +247,30 @@ public sealed class RewardsTests
     }
 
     [Fact]
+    public void A_level_left_before_its_bonus_is_paid_pays_it_when_play_resumes_and_no_finger_taps_on_the_start_screen()
+    {
+        using var game = Game(s =>
+        {
+            Profile(6, 500)(s);
+            foreach (var c in new[] { "x3", "x2", "x1" }) { s.SetInt(c, 3); s.SetInt(c + "+lock", 1); }
+        });
+        int helped() => Enumerable.Range(0, 9).Count(i => game.Int("o" + i) >= 0) + Enumerable.Range(1, 12).Count(j => game.Int("l" + j) == 1);
+        game.Frames();
+        game.Tap("StartGame");
+        game.Run(0.3f); // the bonus is paid at 0.6 s
+        game.Key(Otgadka.Platform.Interaction.KeyCode.Escape);
+        game.Run(3);
+        Assert.True(game.Word.Start_obj!.activeSelf);
+        Assert.False(game.Word.finger!.activeSelf); // a finger on a revealed letter would tap on the start screen
+        Assert.Equal(0, helped());
+        Assert.Equal(9, game.Int("x3") + game.Int("x2") + game.Int("x1"));
+
+        game.StartGame();
+        Assert.Equal(3, helped());
+        Assert.Equal(0, game.Int("x3") + game.Int("x2") + game.Int("x1"));
+    }
+
+    [Fact]
     public void A_due_bonus_with_nothing_left_to_do_keeps_its_counter()
     {
         using var game = Game(s =>

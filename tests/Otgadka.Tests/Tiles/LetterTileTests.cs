@@ -244,11 +244,14 @@ public sealed class LetterTileTests
 
         Assert.True(Main.Playing);
         Assert.Equal(2, game.Int("lvl"));
+        // the bonuses not paid on the level that ended are paid on this one: only its own extra letters go
         for (int i = 0; i < 12; i++)
         {
             var tile = game.Word.obj_letters[i];
-            Assert.True(tile.activeSelf, $"tile {i + 1} is hidden on the new level");
-            Assert.Equal(1f, game.Tile(i).Body!.transform.localScale.X, 2);
+            bool removedHere = game.Int("l" + (i + 1)) == 1;
+            Assert.True(tile.activeSelf != removedHere, $"tile {i + 1} is {(tile.activeSelf ? "shown" : "hidden")} on the new level");
+            if (removedHere) Assert.DoesNotContain(char.ToUpperInvariant(Main.letters[i]), Main.word.ToUpperInvariant());
+            else Assert.Equal(1f, game.Tile(i).Body!.transform.localScale.X, 2);
         }
     }
 }
