@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -30,11 +31,7 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         Texture2D texture;
         try
         {
-            for (int i = 0; i < n; i++)
-            {
-                grayAlpha[2 * i] = 255;
-                grayAlpha[2 * i + 1] = face.AtlasAlpha[i];
-            }
+            WhiteWithAlpha(face.AtlasAlpha, grayAlpha);
             var image = new Image { Data = grayAlpha, Width = face.AtlasWidth, Height = face.AtlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib.LoadTextureFromImage(image);
         }
@@ -43,6 +40,20 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
+    }
+
+    /// <summary>
+    /// Two million pixels on the way to the first frame: compiled optimised at once, the loop takes a
+    /// couple of milliseconds where its first quick compile took ten.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void WhiteWithAlpha(byte[] alpha, byte* grayAlpha)
+    {
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            grayAlpha[2 * i] = 255;
+            grayAlpha[2 * i + 1] = alpha[i];
+        }
     }
 
     public float Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => faces.Measure(text, fontSize, bold);
