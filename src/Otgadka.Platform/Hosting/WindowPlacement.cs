@@ -50,6 +50,22 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         return new WindowPlacement(x, y, width, height);
     }
 
+    /// <summary>The four numbers as one object, written without the serializer for the same reason (on the way out).</summary>
+    byte[] ToJson()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(nameof(X), X);
+            writer.WriteNumber(nameof(Y), Y);
+            writer.WriteNumber(nameof(Width), Width);
+            writer.WriteNumber(nameof(Height), Height);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
     /// <summary>
     /// Whether the window's title bar would be on one of the monitors (x, y, width, height): a place remembered
     /// on a monitor since unplugged, or a desktop made smaller, would open the window out of sight.
@@ -63,7 +79,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 
     public void Save(string folder)
     {
-        try { File.WriteAllText(Path.Combine(folder, FileName), JsonSerializer.Serialize(this)); }
+        try { File.WriteAllBytes(Path.Combine(folder, FileName), ToJson()); }
         catch (Exception e) { Log.Warn($"window placement not saved: {e.Message}"); }
     }
 }

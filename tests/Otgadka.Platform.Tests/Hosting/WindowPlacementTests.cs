@@ -51,6 +51,8 @@ public class WindowPlacementTests
             var place = new WindowPlacement(1930, -5, 489, 870);
             place.Save(folder);
             Assert.Equal(place, WindowPlacement.Load(folder));
+            // the file stays as every build has written it, for older builds sharing the profile
+            Assert.Equal("{\"X\":1930,\"Y\":-5,\"Width\":489,\"Height\":870}", File.ReadAllText(Path.Combine(folder, "window.json")));
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
