@@ -127,6 +127,8 @@ public sealed class GameHarness : IDisposable
     {
         Engine.Dispose();
         Main.ResetStatics();
+        // analytics lines still queued would be written into a deleted folder, and logged during the next test
+        Platform.Storage.BackgroundAppender.Flush();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }

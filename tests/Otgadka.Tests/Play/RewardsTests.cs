@@ -175,8 +175,9 @@ public sealed class RewardsTests
     [InlineData("RandomADReward", 0, "Coin")]
     public void A_reward_the_store_names_wrongly_pays_nothing_and_is_logged(string key, int btnAds, string offer)
     {
-        var lines = new List<string>();
-        void Listen(string line) => lines.Add(line);
+        // a line may come from another thread (the background file writer), so the list is kept thread-safe
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Listen(string line) => lines.Enqueue(line);
         Log.LineWritten += Listen;
         try
         {

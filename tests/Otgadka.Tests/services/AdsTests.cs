@@ -218,8 +218,9 @@ public sealed class AdsTests
     [InlineData("", "off", true)]
     public void An_ad_provider_the_game_does_not_have_falls_back_to_none_with_a_log_line(string asked, string used, bool logged)
     {
-        var lines = new List<string>();
-        void Listen(string line) => lines.Add(line);
+        // a line may come from another thread (the background file writer), so the list is kept thread-safe
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Listen(string line) => lines.Enqueue(line);
         Log.LineWritten += Listen;
         try
         {
