@@ -8,6 +8,7 @@ public partial class word
 {
     /// <summary>The line on the play screen that tells how far the day's goal has come.</summary>
     public Label? Questions;
+    float eyesCountingUntil;
 
     public void HintClean()
     {
@@ -52,7 +53,12 @@ public partial class word
                 else
                 {
                     string template = GoalText(a, t).Replace("\n", "") + " ( [b]#%[/b] )";
-                    StartCoroutine(TweenCoin(Questions, 1, prev, P, template));
+                    // every price refresh comes here: one count-up at a time, or two would fight over the line
+                    if (Time.time >= eyesCountingUntil)
+                    {
+                        eyesCountingUntil = Time.time + 1;
+                        StartCoroutine(TweenCoin(Questions, 1, prev, P, template));
+                    }
                 }
             }
         }
