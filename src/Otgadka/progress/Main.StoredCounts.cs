@@ -26,6 +26,10 @@ public partial class Main
         return sound;
     }
 
+    /// <summary>Adds to a stored count, read through its clamp and stopping at the int bounds.</summary>
+    public static void AddToStoredCount(string key, int amount) =>
+        PlayerPrefs.SetInt(key, Saturating.Add(StoredCount(key), amount));
+
     /// <summary>Puts right every owned count and the gift progress (at scene start, before anything shows them).</summary>
     public static void ClampStoredCounts()
     {

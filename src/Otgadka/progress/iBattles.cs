@@ -211,7 +211,7 @@ public class iBattles : Main
     (string text, string outcome) Present(string text, Color color, string key, string outcome)
     {
         if (XBOX != null) XBOX.color = color;
-        PlayerPrefs.SetInt(key, Saturating.Add(StoredCount(key), 1));
+        AddToStoredCount(key, 1);
         return (text, outcome);
     }
 }

@@ -35,7 +35,7 @@ public partial class word
             var (box, stock) = BoxKeys[i];
             int n = StoredCount(box);
             if (n > 0) labels[i]?.gameObject.Parent?.GetComponent<TweenPosition>()?.RestartForward();
-            PlayerPrefs.SetInt(stock, Saturating.Add(StoredCount(stock), n));
+            AddToStoredCount(stock, n);
             PlayerPrefs.SetInt(box, 0);
         }
         Invoke(nameof(OpenMoneyBoxUpdate), 1);

@@ -82,7 +82,7 @@ public partial class word
         {
             PlayerPrefs.SetInt("progress_sword", 0);
             if (Progress_Gift_sword) SwordUp(1);
-            else PlayerPrefs.SetInt("WronLettersPresentItem", Saturating.Add(StoredCount("WronLettersPresentItem"), 1));
+            else AddToStoredCount("WronLettersPresentItem", 1);
         }
         else PlayerPrefs.SetInt("progress_sword", p + 1);
         Invoke(nameof(UpdateSwords), 5);
