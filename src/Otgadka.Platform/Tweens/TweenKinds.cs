@@ -51,6 +51,15 @@ public sealed class TweenFill : Tweener
         var s = GetComponent<UiSprite>();
         if (s != null) s.fillAmount = Math.Clamp(from + (to - from) * v, 0f, 1f);
     }
+
+    /// <summary>Eases on to <paramref name="target"/> from what the sprite shows now, so the bar never jumps back first.</summary>
+    public void RestartFromShown(float target)
+    {
+        var s = GetComponent<UiSprite>();
+        if (s != null) from = s.fillAmount;
+        to = target;
+        RestartForward();
+    }
 }
 
 /// <summary>

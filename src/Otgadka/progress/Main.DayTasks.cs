@@ -109,16 +109,7 @@ public partial class Main
         if (g.ProgressDayTask != null) g.ProgressDayTask.text = $"{Math.Clamp(done, 0, Math.Max(0, t))} из {t}";
         g.Buy_Goal?.SetActive(extra);
         if (new_task && Animation_text) g.LabelDayTask?.GetComponent<TweenLetters>()?.RestartForward();
-
-        var bar = g.UnlockedDayTasks;
-        var fill = bar?.GetComponent<TweenFill>();
-        var sprite = bar?.GetComponent<UiSprite>();
-        if (fill != null && sprite != null)
-        {
-            fill.from = sprite.fillAmount;
-            fill.to = (float)done / t;
-            fill.RestartForward();
-        }
+        g.UnlockedDayTasks?.GetComponent<TweenFill>()?.RestartFromShown((float)done / t);
     }
 
     /// <summary>True starts a new day; false goes on to the next goal of the same day.</summary>

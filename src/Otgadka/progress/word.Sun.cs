@@ -20,15 +20,7 @@ public partial class word
     public void UpdateSun()
     {
         int lvl = PlayerPrefs.GetInt("lvl");
-        var fill = Sun?.GetComponent<TweenFill>();
-        if (fill != null)
-        {
-            // fills on from what it shows now
-            fill.from = Sun!.GetComponent<UiSprite>()?.fillAmount ?? 0;
-            fill.to = (lvl % 1000) / 1000f;
-            fill.ResetToBeginning();
-            fill.PlayForward();
-        }
+        Sun?.GetComponent<TweenFill>()?.RestartFromShown((lvl % 1000) / 1000f);
         var label = Sun_label?.GetComponent<Label>();
         if (label != null) label.text = (lvl / 1000).ToString();
         for (int i = 0; i < progress_logo.Length; i++)

@@ -21,14 +21,7 @@ public partial class word
     public void UpdateSwords()
     {
         int n = StoredCount("swords");
-        if (Swords_progress_swords != null)
-        {
-            // the bar moves on from where it stands
-            var bar = Swords_progress_swords.GetComponent<UiSprite>();
-            if (bar != null) Swords_progress_swords.from = bar.fillAmount;
-            Swords_progress_swords.to = StoredCount("progress_sword") / (float)Math.Max(1, cost_sword);
-            Swords_progress_swords.RestartForward();
-        }
+        Swords_progress_swords?.RestartFromShown(StoredCount("progress_sword") / (float)Math.Max(1, cost_sword));
         // the side menu's bar shows the stored progress too, unless it is filling right now
         if (progress_sword != null && progress_sword.GetComponent<TweenFill>() is not { enabled: true })
             progress_sword.fillAmount = StoredCount("progress_sword") / (float)Math.Max(1, cost_sword);
