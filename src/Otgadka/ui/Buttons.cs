@@ -218,7 +218,7 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             Dialog("Обменник жёлтых подарков", "У Вас недостаточно подарков жёлтого цвета для обмена их на мечи.", null, null, "exchange", null, 5);
             return;
         }
-        PlayerPrefs.SetInt("LetterPresentItem", Stored("LetterPresentItem") - 5);
+        PlayerPrefs.AddInt("LetterPresentItem", -5);
         SwordUp(1);
         g.UpdateSwords();
         g.UpdatePrice(false);
@@ -231,8 +231,8 @@ public partial class Buttons : Main, IPressHandler, IDragOverHandler
             Dialog("Обменник зелёных подарков", "У Вас недостаточно подарков зелёного цвета для обмена их на жёлтые.", null, null, "exchange", null, 5);
             return;
         }
-        PlayerPrefs.SetInt("WronLettersPresentItem", Stored("WronLettersPresentItem") - 2);
-        PlayerPrefs.SetInt("LetterPresentItem", Saturating.Add(Stored("LetterPresentItem"), 8));
+        PlayerPrefs.AddInt("WronLettersPresentItem", -2);
+        PlayerPrefs.AddInt("LetterPresentItem", 8);
         g.UpdatePrice(false);
     }
 
