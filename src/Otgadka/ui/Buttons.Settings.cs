@@ -19,17 +19,7 @@ public partial class Buttons
 
     protected override void Start()
     {
-        if (obj_true == null) return;
-        switch (name)
-        {
-            case "Sound": Set_Sound(false); break;
-            case "Sounds_Letters": Set_Sounds_Letters(false); break;
-            case "Animation_text": Set_Animation_text(false); break;
-            case "Vibration": Set_Vibration(false); break;
-            case "Melodies": Set_Melodies(false); break;
-            case "Seasonal_decorations": Set_Seasonal_decorations(false); break;
-            case "Eyes": Set_Eyes(false); break;
-        }
+        if (obj_true != null) SetSetting(false);
     }
 
     /// <summary>A press on a switch or on the buttons that open and close the settings; false for any other button.</summary>
@@ -41,13 +31,22 @@ public partial class Buttons
         {
             case "Settings": g.ShowSettings(); return true;
             case "SettingsClose": g.HideSettings(); return true;
-            case "Sound": Set_Sound(true); return true;
-            case "Sounds_Letters": Set_Sounds_Letters(true); return true;
-            case "Animation_text": Set_Animation_text(true); return true;
-            case "Vibration": Set_Vibration(true); return true;
-            case "Melodies": Set_Melodies(true); return true;
-            case "Seasonal_decorations": Set_Seasonal_decorations(true); return true;
-            case "Eyes": Set_Eyes(true); return true;
+            default: return SetSetting(true);
+        }
+    }
+
+    /// <summary>Shows (and with <paramref name="change"/> flips) the setting this switch is named after; false when it names none.</summary>
+    bool SetSetting(bool change)
+    {
+        switch (name)
+        {
+            case "Sound": Set_Sound(change); return true;
+            case "Sounds_Letters": Set_Sounds_Letters(change); return true;
+            case "Animation_text": Set_Animation_text(change); return true;
+            case "Vibration": Set_Vibration(change); return true;
+            case "Melodies": Set_Melodies(change); return true;
+            case "Seasonal_decorations": Set_Seasonal_decorations(change); return true;
+            case "Eyes": Set_Eyes(change); return true;
             default: return false;
         }
     }
