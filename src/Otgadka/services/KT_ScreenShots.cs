@@ -24,7 +24,7 @@ public class KT_ScreenShots : Component
 
     public static string ScreenShotName(int width, int height) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/screen_{1}x{2}_{3}.png",
-            Application.persistentDataPath, width, height, (Engine.Current?.Now ?? DateTime.Now).ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
+            Application.persistentDataPath, width, height, Main.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
 
     public void TakeHiResShot() => takeHiResShot = true;
 
