@@ -19,9 +19,7 @@ public class Language : Component
 
     protected override void Start()
     {
-        lang = RU;
-        if (Main.language == "RU") lang = RU;
-        if (Main.language == "US") lang = US;
+        lang = Main.language == "US" ? US : RU;
         Label?[] labels = [obj_23, obj_24, obj_25, obj_26, obj_27, obj_28, obj_29, obj_31];
         for (int i = 0; i < labels.Length; i++)
             if (labels[i] != null) labels[i]!.text = lang[i];
