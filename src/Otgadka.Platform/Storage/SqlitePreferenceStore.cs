@@ -390,7 +390,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                 if (number is < int.MinValue or > int.MaxValue)
                 {
                     // one value edited from outside must not cost the whole profile: keep it within range
-                    int clamped = number < int.MinValue ? int.MinValue : int.MaxValue;
+                    int clamped = Saturating.Clamp(number);
                     Log.Warn($"preference \"{reader.GetString(0)}\" holds {number}, beyond an int; read as {clamped}");
                     number = clamped;
                 }
