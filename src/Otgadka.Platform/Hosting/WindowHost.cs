@@ -20,9 +20,9 @@ public sealed class WindowHost : IDisposable
     RaylibQuads? quads;
     WidgetPainter? context;
     float atlasWanted;
-    readonly List<string> pendingShots = new();
     readonly WindowInput input = new();
     RaylibInputSource? inputSource;
+    // the script's shots and the game's captures alike, written after the next frame is drawn
     readonly List<(string path, Action<string?> done)> pendingCaptures = new();
     bool firstFrameLogged;
     public string? ShotError { get; private set; }
@@ -143,7 +143,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Queues a screenshot of the next drawn frame.</summary>
     public string? RequestShot(string path)
     {
-        pendingShots.Add(path);
+        pendingCaptures.Add((path, error => ShotError ??= error));
         return null;
     }
 
@@ -160,7 +160,7 @@ public sealed class WindowHost : IDisposable
             double frameStart = clock.Elapsed.TotalSeconds;
             PollInput();
             script?.BeforeFrame();
-            if (script is { Done: true } && pendingShots.Count == 0) break;
+            if (script is { Done: true } && pendingCaptures.Count == 0) break;
             if (Raylib.IsWindowResized()) LoadAtlasIfNeeded();
             engine.Step(fixedStep ? 1f / 60f : (float)(frameStart - lastStep));
             lastStep = frameStart;
@@ -207,7 +207,7 @@ public sealed class WindowHost : IDisposable
         hash.Add((int)state);
         hash.Add((int)(state >> 32));
         bool focused = Raylib.IsWindowFocused();
-        bool due = hash.Value != drawnState || pendingShots.Count > 0 || pendingCaptures.Count > 0 || focused != wasFocused || now - lastDraw >= RefreshSeconds;
+        bool due = hash.Value != drawnState || pendingCaptures.Count > 0 || focused != wasFocused || now - lastDraw >= RefreshSeconds;
         wasFocused = focused;
         if (!due)
         {
@@ -252,11 +252,6 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginScissorMode((int)view.OffsetX, (int)view.OffsetY, (int)(game.CanvasWidth * view.Scale + 0.5f), (int)(game.CanvasHeight * view.Scale + 0.5f));
         engine.DrawOrder.Draw(context, from);
         Raylib.EndScissorMode();
-        if (pendingShots.Count > 0)
-        {
-            foreach (var path in pendingShots) ShotError ??= WriteShot(path);
-            pendingShots.Clear();
-        }
         if (pendingCaptures.Count > 0)
         {
             var captures = pendingCaptures.ToArray();
