@@ -68,5 +68,5 @@ public sealed class Thesaurus
         set.Add(b);
     }
 
-    private static string Normal(string word) => word.Trim().ToLowerInvariant().Replace('ё', 'е');
+    private static string Normal(string word) => LevelRules.Normalize(word.Trim());
 }
