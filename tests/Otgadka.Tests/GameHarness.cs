@@ -123,6 +123,9 @@ public sealed class GameHarness : IDisposable
 
     public int Int(string key) => Store.GetInt(key);
 
+    /// <summary>The title of the dialog panel as it stands now.</summary>
+    public string DialogTitle() => Word.Panel_Dialog!.FindChild("Title")!.GetComponent<Otgadka.Platform.Ui.Label>()!.text;
+
     public void Dispose()
     {
         Engine.Dispose();

@@ -5,7 +5,6 @@ namespace Otgadka.Tests.Play;
 [Collection("game")]
 public sealed class HintWordsTests
 {
-    static string DialogTitle(GameHarness g) => g.Word.Panel_Dialog!.FindChild("Title")!.GetComponent<Label>()!.text;
 
     [Fact]
     public void Hint_words_cost_30_20_10_in_the_order_bought_and_open_one_second_after_the_purchase()
@@ -106,7 +105,7 @@ public sealed class HintWordsTests
         using var game = new GameHarness(prepare: s => { s.SetInt("new", 1); s.SetInt("StoreRate", 100000); s.SetInt("lvl", 2); s.SetInt("Coin", 10); });
         game.StartGame();
         game.Tap("Button10");
-        Assert.Equal("Открыть подсказку", DialogTitle(game));
+        Assert.Equal("Открыть подсказку", game.DialogTitle());
         Assert.True(game.Word.panel_dialog);
         Assert.Equal(10, game.Int("Coin"));
         Assert.Contains("button", game.Audio.Played);
@@ -122,7 +121,7 @@ public sealed class HintWordsTests
         using var game = new GameHarness();
         game.StartGame();
         game.Tap("Sharing");
-        Assert.Equal("Спросить у близких", DialogTitle(game));
+        Assert.Equal("Спросить у близких", game.DialogTitle());
         game.Run(0.6f);
         game.Tap("DialogButton");
         Assert.Equal(440, game.Int("Coin"));

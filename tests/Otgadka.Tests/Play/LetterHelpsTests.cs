@@ -40,7 +40,6 @@ public sealed class LetterHelpsTests
     static string Slots(GameHarness game) =>
         string.Concat(Enumerable.Range(0, Answer.Length).Select(i => game.Word.word_labels[i]!.text is { Length: > 0 } t ? t : "_"));
 
-    static string DialogTitle(GameHarness g) => g.Word.Panel_Dialog!.FindChild("Title")!.GetComponent<Label>()!.text;
 
     static string Text(Platform.Scene.GameObject? o) => o!.GetComponent<Label>()!.text;
 
@@ -221,7 +220,7 @@ public sealed class LetterHelpsTests
         Assert.Equal(0, again.Word.del_p);
         OpenSideMenu(again);
         again.Tap("Del_letters");
-        Assert.Equal("Удаление лишних", DialogTitle(again));
+        Assert.Equal("Удаление лишних", again.DialogTitle());
         Assert.Equal("Отлично", again.Word.Panel_Dialog!.FindChild("ButtonLabel")!.GetComponent<Label>()!.text);
         Assert.Equal(230, again.Int("Coin"));
         again.Run(3.9f);
@@ -307,7 +306,7 @@ public sealed class LetterHelpsTests
         game.Run(0.6f);
         game.Word.Presents[4].GetComponent<Buttons>()!.OnPress(false);
         Assert.Equal(1, game.Int("WronLettersPresentItem"));
-        Assert.Equal("Удаление лишних", DialogTitle(game));
+        Assert.Equal("Удаление лишних", game.DialogTitle());
     }
 
     [Fact]

@@ -11,7 +11,6 @@ public sealed class LevelStartTests
 
     static string? Levels(string name) => name == "0-3000" ? Records : null;
 
-    static string DialogTitle(GameHarness game) => game.Word.Panel_Dialog!.FindChild("Title")!.GetComponent<Label>()!.text;
 
     [Fact]
     public void The_first_start_runs_before_the_start_step_so_the_screen_opens_on_level_1_with_500_crystals()
@@ -74,7 +73,7 @@ public sealed class LevelStartTests
         game.Frames(1);
         Assert.Equal(greeted, game.Word.panel_dialog);
         if (!greeted) return;
-        Assert.Equal("Приветствую, начинающий!", DialogTitle(game));
+        Assert.Equal("Приветствую, начинающий!", game.DialogTitle());
         Assert.Equal("Хочу пример", game.Word.Panel_Dialog!.FindChild("ButtonLabel")!.GetComponent<Label>()!.text);
     }
 
@@ -154,7 +153,7 @@ public sealed class LevelStartTests
 
         game.Key(KeyCode.Escape);
         Assert.True(w.panel_dialog);
-        Assert.Equal("Выход из игры", DialogTitle(game));
+        Assert.Equal("Выход из игры", game.DialogTitle());
 
         game.Key(KeyCode.Escape);
         Assert.False(w.panel_dialog);

@@ -29,7 +29,6 @@ public sealed class AchievementsTests
         game.Tap("ArchTab" + tab);
     }
 
-    static string DialogTitle(GameHarness game) => game.Word.Panel_Dialog!.FindChild("Title")!.GetComponent<Label>()!.text;
 
     [Fact]
     public void A_row_past_its_target_shows_a_full_bar_and_pays_once_when_tapped()
@@ -146,7 +145,7 @@ public sealed class AchievementsTests
         Assert.True(game.Store.HasKey("lvl_100"));
         Assert.Equal((rearmed ? 7 : 0, rearmed ? 0 : 30), (game.Int("Tasks_did"), game.Int("FinishLevelToday_did")));
         Assert.Equal(dialog, game.Word.panel_dialog);
-        if (dialog) Assert.Equal("Привет, чемпион!", DialogTitle(game));
+        if (dialog) Assert.Equal("Привет, чемпион!", game.DialogTitle());
     }
 
     [Fact]
@@ -157,7 +156,7 @@ public sealed class AchievementsTests
         locked.Tap("Achivments");
         locked.Run(0.6f);
         Assert.False(locked.Word.Arch!.activeSelf);
-        Assert.Equal("Достижения и награды", DialogTitle(locked));
+        Assert.Equal("Достижения и награды", locked.DialogTitle());
         locked.Dispose();
 
         using var game = New(Player(10));

@@ -32,7 +32,6 @@ public sealed class DayTasksTests
         game.Run(0.6f);
     }
 
-    static string DialogTitle(GameHarness game) => game.Word.Panel_Dialog!.FindChild("Title")!.GetComponent<Label>()!.text;
     static string DialogAnswer(GameHarness game) => game.Word.Panel_Dialog!.FindChild("ButtonLabel")!.GetComponent<Label>()!.text;
 
     [Fact]
@@ -153,7 +152,7 @@ public sealed class DayTasksTests
         game.Word.Buy_Goal!.SetActive(true);
         game.Tap("Buy_Goal");
         game.Run(0.6f);
-        Assert.Equal("Дополнительная цель", DialogTitle(game));
+        Assert.Equal("Дополнительная цель", game.DialogTitle());
         if (answer != "Ясно") Assert.Equal(answer, DialogAnswer(game));
         else Assert.False(game.Word.Panel_Dialog!.FindChild("DialogButton")!.activeSelf);
         Assert.Equal((presents, 1, 0), (game.Int("WordPresentItem"), Main.max_day_tasks, game.Int("Revard_did")));
@@ -187,7 +186,7 @@ public sealed class DayTasksTests
         using var game = new GameHarness(Goal(FinishLevel, 7, 0, s => s.SetInt("lvl", 4)), date: Christmas);
         OpenPanel(game);
         Assert.False(game.Word.panel_task);
-        Assert.Equal("Ежедневные цели", DialogTitle(game));
+        Assert.Equal("Ежедневные цели", game.DialogTitle());
         Assert.Equal("Пройти уровни", DialogAnswer(game));
     }
 

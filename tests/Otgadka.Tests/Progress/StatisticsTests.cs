@@ -17,7 +17,6 @@ public sealed class StatisticsTests
         return game;
     }
 
-    static string DialogTitle(GameHarness game) => game.Word.Panel_Dialog!.FindChild("Title")!.GetComponent<Label>()!.text;
 
     [Theory]
     [InlineData(9000, 1800, 0, 0, 0, 0, 0, 0, 2.1)]
@@ -70,7 +69,7 @@ public sealed class StatisticsTests
         game.Run(0.6f);
         Assert.Equal(opens, game.Word.Anal!.activeSelf);
         Assert.Equal(!opens, game.Word.panel_dialog);
-        if (!opens) Assert.Equal(dialog, DialogTitle(game));
+        if (!opens) Assert.Equal(dialog, game.DialogTitle());
     }
 
     [Fact]

@@ -9,7 +9,6 @@ namespace Otgadka.Tests.Services;
 [Collection("game")]
 public sealed class ServicesTests
 {
-    static string DialogTitle(GameHarness g) => g.Word.Panel_Dialog!.FindChild("Title")!.GetComponent<Label>()!.text;
     static string DialogText(GameHarness g) => g.Word.Panel_Dialog!.FindChild("Text")!.GetComponent<Label>()!.text;
     static string Notice(GameHarness g) => g.Word.Notice!.GetComponentInChildren<Label>()!.text;
 
@@ -68,7 +67,7 @@ public sealed class ServicesTests
         using var game = AtLevel(11, 10, url => { opened = url; return true; });
         Assert.True(game.Word.panel_dialog);
         game.Run(6f);
-        Assert.Equal("Оценить в Google Play", DialogTitle(game));
+        Assert.Equal("Оценить в Google Play", game.DialogTitle());
         Assert.Contains("+300 кристаллов.", DialogText(game));
         Assert.Equal(111, game.Int("StoreRate"));
         game.Tap("DialogButton");
