@@ -43,7 +43,7 @@ public static class MessageWindow
                 DrawButton(buttonBox, button, fonts, faces);
                 if (shotPath != null && DateTime.UtcNow - shownSince > TimeSpan.FromSeconds(0.5))
                 {
-                    WriteShot(shotPath);
+                    WindowShot.Write(shotPath);
                     shotPath = null;
                 }
                 Raylib.EndDrawing();
@@ -87,18 +87,6 @@ public static class MessageWindow
         Raylib.DrawRectangleRounded(box, 0.4f, 8, over ? new RColor(58, 186, 240, 255) : new RColor(35, 169, 226, 255));
         float w = faces.Measure(text, FontSize, true);
         Raylib.DrawTextEx(fonts.Bold, text, new Vector2(box.X + (box.Width - w) / 2, box.Y + (box.Height - FontSize) / 2), FontSize, 0, RColor.White);
-    }
-
-    static void WriteShot(string path)
-    {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        Rlgl.DrawRenderBatchActive(); // what is drawn so far, onto the screen it reads
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (ok) Log.Info($"screenshot written: {full}");
-        else Log.Error($"could not write the screenshot '{full}'");
     }
 
     static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);

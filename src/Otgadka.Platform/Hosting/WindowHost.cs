@@ -256,28 +256,9 @@ public sealed class WindowHost : IDisposable
         {
             var captures = pendingCaptures.ToArray();
             pendingCaptures.Clear();
-            foreach (var (path, done) in captures) done(WriteShot(path));
+            foreach (var (path, done) in captures) done(WindowShot.Write(path));
         }
         Raylib.EndDrawing();
-    }
-
-    /// <summary>Writes the frame on screen as a PNG; null, or what went wrong.</summary>
-    static string? WriteShot(string path)
-    {
-        string? error = null;
-        try
-        {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (!ok) error = $"could not write the screenshot '{full}'";
-            else Log.Info($"screenshot written: {full}");
-        }
-        catch (Exception e) { error = $"could not write the screenshot '{path}': {e.Message}"; }
-        if (error != null) Log.Error(error);
-        return error;
     }
 
     public void Dispose()
