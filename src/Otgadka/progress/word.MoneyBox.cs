@@ -1,5 +1,6 @@
 using Otgadka.Platform;
 using Otgadka.Platform.Tweens;
+using Otgadka.Platform.Ui;
 
 namespace Otgadka;
 
@@ -12,10 +13,13 @@ public partial class word
         ("LetterPresentBox", "LetterPresentItem"), ("WronLettersPresentBox", "WronLettersPresentItem"), ("WordPresentBox", "WordPresentItem"),
     ];
 
+    /// <summary>The shop's counts of the box, in the order of <see cref="BoxKeys"/>.</summary>
+    Label?[] BoxLabels => [box_1, box_2, box_3];
+
     /// <summary>The shop's counts: what the money box holds, and the exchanges there are presents enough for.</summary>
     public void ShowShopCounts()
     {
-        var labels = new[] { box_1, box_2, box_3 };
+        var labels = BoxLabels;
         for (int i = 0; i < BoxKeys.Length; i++)
             if (labels[i] != null) labels[i]!.text = StoredCount(BoxKeys[i].box).ToString();
         ExchangeYellow?.SetActive(StoredCount("LetterPresentItem") > 4);
@@ -29,7 +33,7 @@ public partial class word
         if (PlayerPrefs.GetInt("Coin") < CostMoneyBox) return;
         CoinAdd(-CostMoneyBox);
         MusicComponent?.onCoin();
-        var labels = new[] { box_1, box_2, box_3 };
+        var labels = BoxLabels;
         for (int i = 0; i < BoxKeys.Length; i++)
         {
             var (box, stock) = BoxKeys[i];
