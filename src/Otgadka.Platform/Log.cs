@@ -30,7 +30,7 @@ public static class Log
                 filePath = path;
                 return true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            catch (Exception e) when (FileProblem.Is(e))
             {
                 ToStderrQuietly($"warn: cannot write the log file {path} ({e.Message}); logging to stderr only");
                 return false;

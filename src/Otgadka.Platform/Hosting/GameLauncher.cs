@@ -47,7 +47,7 @@ public static class GameLauncher
         {
             try { commands = Script.Load(options.ScriptFile); }
             catch (ScriptException e) { Console.Error.WriteLine(e.Message); return 2; }
-            catch (Exception e) when (IsFileProblem(e)) { Console.Error.WriteLine($"cannot read the script {options.ScriptFile}: {e.Message}"); return 2; }
+            catch (Exception e) when (FileProblem.Is(e)) { Console.Error.WriteLine($"cannot read the script {options.ScriptFile}: {e.Message}"); return 2; }
         }
 
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
@@ -61,7 +61,7 @@ public static class GameLauncher
         catch (Exception e) { Console.Error.WriteLine($"cannot use the profile folder: {e.Message}"); return 1; }
         ProfileLock? profileLock;
         try { profileLock = ProfileLock.TryAcquire(folder); }
-        catch (Exception e) when (IsFileProblem(e))
+        catch (Exception e) when (FileProblem.Is(e))
         {
             Console.Error.WriteLine($"cannot use the profile folder {folder}: {e.Message}");
             return 1;
@@ -118,7 +118,7 @@ public static class GameLauncher
         SqlitePreferenceStore openedStore;
         string? openedAside;
         try { (openedStore, openedAside) = storeTask.GetAwaiter().GetResult(); }
-        catch (Exception e) when (e is SqliteException || IsFileProblem(e))
+        catch (Exception e) when (e is SqliteException || FileProblem.Is(e))
         {
             string message = $"cannot open the store {storePath}: {e.Message}";
             Log.Error(message);
@@ -165,7 +165,4 @@ public static class GameLauncher
         engine.Scene.RegisterBuilder(game.SceneName, game.BuildScene);
         return engine;
     }
-
-    /// <summary>A file or folder the game cannot use: missing, a directory, no permission, a full or read-only disk.</summary>
-    static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
 }

@@ -112,7 +112,7 @@ public sealed class ScriptRunner
             }
             case "prefs":
                 try { WritePrefs(c.Args[0]); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+                catch (Exception e) when (FileProblem.Is(e))
                 {
                     throw At(c, $"cannot write {c.Args[0]}: {e.Message}");
                 }
