@@ -38,7 +38,7 @@ public static class MessageWindow
                 if (closeAfter is { } limit && DateTime.UtcNow - shownSince >= limit) break;
                 if (ClosedByPlayer(buttonBox)) break;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(ToRaylib(backdrop));
+                Raylib.ClearBackground(backdrop.ToRaylib());
                 DrawMessage(layout, fonts);
                 DrawButton(buttonBox, button, fonts, faces);
                 if (shotPath != null && DateTime.UtcNow - shownSince > TimeSpan.FromSeconds(0.5))
@@ -88,6 +88,4 @@ public static class MessageWindow
         float w = faces.Measure(text, FontSize, true);
         Raylib.DrawTextEx(fonts.Bold, text, new Vector2(box.X + (box.Width - w) / 2, box.Y + (box.Height - FontSize) / 2), FontSize, 0, RColor.White);
     }
-
-    static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 }

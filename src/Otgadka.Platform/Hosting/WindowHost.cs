@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Otgadka.Platform.Graphics;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Otgadka.Platform.Hosting;
 
@@ -240,14 +239,12 @@ public sealed class WindowHost : IDisposable
 
     static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
-
     void Draw(CanvasView shaken, int from)
     {
         var view = View;
         context!.View = shaken;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(game.Backdrop));
+        Raylib.ClearBackground(game.Backdrop.ToRaylib());
         // the canvas is clipped so letterboxing stays clean; the backdrop continues outside it
         Raylib.BeginScissorMode((int)view.OffsetX, (int)view.OffsetY, (int)(game.CanvasWidth * view.Scale + 0.5f), (int)(game.CanvasHeight * view.Scale + 0.5f));
         engine.DrawOrder.Draw(context, from);
