@@ -228,7 +228,8 @@ internal static class Commands
     }
 
     /// <summary>
-    /// The rules across levels: answers used again too soon, as such or under another form.
+    /// The rules across levels: answers used again too soon, as such or under another form, and
+    /// a reused answer brought back with an old hint.
     /// Only the repeats whose later level <paramref name="reported"/> picks are problems.
     /// </summary>
     private static IEnumerable<LevelProblem> CheckAcross(IReadOnlyList<LevelRecord> levels, Func<LevelRecord, bool> reported, AnswerLists lists)
@@ -245,6 +246,12 @@ internal static class Commands
                 $"level {d.Later.Level} «{d.Later.Answer}»: the same stem «{d.Stem}» as «{d.First.Answer}» at "
                 + $"{d.First.PlaceWithLevel}; if they are different words, list «{d.First.Answer} {d.Later.Answer}» "
                 + $"in content/{AnswerLists.AcceptedPairsFile} with why");
+        }
+        foreach (ReusedHint h in CrossChunkRules.FindReusedHints(levels).Where(h => reported(h.Later)))
+        {
+            yield return new LevelProblem(h.Later.Source, h.Later.Line,
+                $"level {h.Later.Level} «{h.Later.Answer}»: the hint «{h.Hint}» was already given for this answer at "
+                + $"{h.Earlier.PlaceWithLevel}; a reused answer gets four new hints");
         }
     }
 

@@ -3,6 +3,9 @@ namespace Otgadka.LevelTool;
 /// <summary>Two levels whose answers share a rough stem (тучка after туча).</summary>
 public sealed record NearDuplicate(string Stem, LevelRecord First, LevelRecord Later);
 
+/// <summary>A hint a reused answer brings back from an earlier use of that answer.</summary>
+public sealed record ReusedHint(string Hint, LevelRecord Earlier, LevelRecord Later);
+
 /// <summary>
 /// The rules that look at many levels at once, across chunks: an answer may come back only 3000
 /// levels after its last use, and not sooner under another form either (a diminutive, the other
@@ -62,6 +65,38 @@ public static class CrossChunkRules
             }
         }
         return found.OrderBy(d => d.Later.Level).ToList();
+    }
+
+    /// <summary>
+    /// Every hint of a reused answer that an earlier use of the same answer already gave: a player
+    /// who meets the word again should meet it from a new side, so all four hints are new.
+    /// Hints compare as the game shows them, with ё read as е and case ignored.
+    /// </summary>
+    public static IReadOnlyList<ReusedHint> FindReusedHints(IEnumerable<LevelRecord> levels)
+    {
+        var found = new List<ReusedHint>();
+        foreach (var uses in Numbered(levels).GroupBy(l => LevelRules.Normalize(l.Answer), StringComparer.Ordinal))
+        {
+            var given = new Dictionary<string, LevelRecord>(StringComparer.Ordinal);
+            foreach (LevelRecord level in uses)
+            {
+                var mine = new List<(string Key, string Hint)>();
+                foreach (string hint in level.Fields.Skip(1).Take(4))
+                {
+                    string key = LevelRules.Normalize(hint);
+                    if (given.TryGetValue(key, out LevelRecord? earlier) && earlier.Level != level.Level)
+                    {
+                        found.Add(new ReusedHint(hint, earlier, level));
+                    }
+                    mine.Add((key, hint));
+                }
+                foreach (var (key, _) in mine)
+                {
+                    given.TryAdd(key, level);
+                }
+            }
+        }
+        return found.OrderBy(r => r.Later.Level).ToList();
     }
 
     /// <summary>The plural-only answers of one chunk, and a problem when they are more than 2 % of it.</summary>

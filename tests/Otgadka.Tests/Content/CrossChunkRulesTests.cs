@@ -67,6 +67,25 @@ public sealed class CrossChunkRulesTests : IDisposable
     }
 
     [Fact]
+    public void A_reused_answer_brings_back_none_of_the_hints_of_its_earlier_uses()
+    {
+        LevelRecord[] levels =
+        [
+            new("туман,погода,утро,серый,мгла", "a", 1, 10),
+            new("туман,погода,утро,серый,мгла", "a.chunk", 1, 10),     // the same level from its chunk: not a reuse
+            new("туман,река,пар,Серый,низина", "b", 1, 3010),         // «серый» again, case aside
+            new("туман,озеро,дымка,рассвет,гавань", "c", 1, 6010),    // all new against both earlier uses
+            new("туман,остров,штиль,парус,рассвет", "d", 1, 9010),    // «рассвет» from the third use, not the first
+            new("тёрка,кухня,овощи,сыр,металл", "e", 1, 100),
+            new("терка,сыр,морковь,тёрка мелкая,зубья", "f", 1, 3100), // ё read as е in the answer
+        ];
+
+        var found = CrossChunkRules.FindReusedHints(levels).Select(h => (h.Hint, h.Earlier.Level, h.Later.Level)).ToList();
+
+        Assert.Equal([("Серый", 10, 3010), ("сыр", 100, 3100), ("рассвет", 6010, 9010)], found);
+    }
+
+    [Fact]
     public void A_chunk_holds_at_most_60_plural_only_answers()
     {
         File.WriteAllText(Path.Combine(_folder, AnswerLists.PluralOnlyFile), "сани\nножницы\n");
