@@ -69,6 +69,8 @@ void Frame(float t)
 }
 
 Frame(0);
+// the same measure as the game's log line: from the process start to the end of the first frame
+Console.Error.WriteLine($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
 if (args[0] == "level")
     while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose()) Frame((float)clock.Elapsed.TotalSeconds);
 Raylib.UnloadTexture(atlas);

@@ -32,21 +32,10 @@ public sealed class MipImage
         heights = [.. h];
     }
 
-    /// <summary>Each texel the mean of the 2x2 block above it (a box filter, as mipmaps are made).</summary>
     static byte[] Halve(byte[] src, int pw, int ph, int nw, int nh)
     {
         var dst = new byte[nw * nh * 4];
-        for (int y = 0; y < nh; y++)
-        {
-            int y0 = Math.Min(2 * y, ph - 1), y1 = Math.Min(2 * y + 1, ph - 1);
-            for (int x = 0; x < nw; x++)
-            {
-                int x0 = Math.Min(2 * x, pw - 1), x1 = Math.Min(2 * x + 1, pw - 1);
-                int a = (y0 * pw + x0) * 4, b = (y0 * pw + x1) * 4, c = (y1 * pw + x0) * 4, d = (y1 * pw + x1) * 4;
-                int o = (y * nw + x) * 4;
-                for (int k = 0; k < 4; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
-            }
-        }
+        MipChain.Halve(src, pw, ph, dst, nw, nh, 4);
         return dst;
     }
 

@@ -1,11 +1,9 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Otgadka.Platform.Graphics;
 
 /// <summary>The faces' glyph atlases uploaded to the GPU as raylib fonts; measuring is the faces' own.</summary>
-public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
+public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     readonly FontFaces faces;
     readonly Texture2D regularTexture, boldTexture;
@@ -14,46 +12,30 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     public Font Bold { get; }
 
     /// <param name="faces">Stay owned by the caller.</param>
-    public RaylibFonts(FontFaces faces)
+    /// <param name="prepared">The faces' atlases with their mipmaps, made beforehand (<see cref="Prepare"/>); made here when null.</param>
+    public RaylibFonts(FontFaces faces, PreparedFonts? prepared = null)
     {
         this.faces = faces;
-        regularTexture = Upload(faces.Regular);
-        boldTexture = ReferenceEquals(faces.Bold, faces.Regular) ? regularTexture : Upload(faces.Bold);
+        using var made = prepared == null ? Prepare(faces) : null;
+        var chains = prepared ?? made!;
+        regularTexture = Upload(chains.Regular);
+        boldTexture = chains.Bold == null ? regularTexture : Upload(chains.Bold);
         Regular = faces.Regular.ToRaylib(regularTexture);
         Bold = faces.Bold.ToRaylib(boldTexture);
     }
 
-    /// <summary>The atlas as a white-and-alpha texture, the format raylib gives its own fonts.</summary>
-    static Texture2D Upload(FontFace face)
+    /// <summary>The atlases as white-and-alpha pixels, the format raylib gives its own fonts, with their mipmaps: work for any thread.</summary>
+    public static PreparedFonts Prepare(FontFaces faces)
     {
-        int n = face.AtlasAlpha.Length;
-        var grayAlpha = (byte*)NativeMemory.Alloc((nuint)(n * 2));
-        Texture2D texture;
-        try
-        {
-            WhiteWithAlpha(face.AtlasAlpha, grayAlpha);
-            var image = new Image { Data = grayAlpha, Width = face.AtlasWidth, Height = face.AtlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        finally { NativeMemory.Free(grayAlpha); }
-        if (texture.Id == 0) throw new FontNotFoundException("the font's glyphs could not be uploaded to the GPU");
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        static MipChain Of(FontFace face) => MipChain.FromCoverage(face.AtlasAlpha, face.AtlasWidth, face.AtlasHeight);
+        return new PreparedFonts(Of(faces.Regular), ReferenceEquals(faces.Bold, faces.Regular) ? null : Of(faces.Bold));
     }
 
-    /// <summary>
-    /// Two million pixels on the way to the first frame: compiled optimised at once, the loop takes a
-    /// couple of milliseconds where its first quick compile took ten.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void WhiteWithAlpha(byte[] alpha, byte* grayAlpha)
+    static Texture2D Upload(MipChain chain)
     {
-        for (int i = 0; i < alpha.Length; i++)
-        {
-            grayAlpha[2 * i] = 255;
-            grayAlpha[2 * i + 1] = alpha[i];
-        }
+        var texture = chain.Upload();
+        if (texture.Id == 0) throw new FontNotFoundException("the font's glyphs could not be uploaded to the GPU");
+        return texture;
     }
 
     public float Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => faces.Measure(text, fontSize, bold);
@@ -63,5 +45,15 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     {
         Raylib.UnloadTexture(regularTexture);
         if (boldTexture.Id != regularTexture.Id) Raylib.UnloadTexture(boldTexture);
+    }
+}
+
+/// <summary>Both faces' atlases ready to upload; the bold one is null when the faces share one.</summary>
+public sealed record PreparedFonts(MipChain Regular, MipChain? Bold) : IDisposable
+{
+    public void Dispose()
+    {
+        Regular.Dispose();
+        Bold?.Dispose();
     }
 }

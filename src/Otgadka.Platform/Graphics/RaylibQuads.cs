@@ -5,24 +5,23 @@ using RColor = Raylib_cs.Color;
 namespace Otgadka.Platform.Graphics;
 
 /// <summary>Quads drawn on the GPU: the sprite atlas and the font atlases as trilinear-filtered textures.</summary>
-public sealed unsafe class RaylibQuads : IQuadTarget, IDisposable
+public sealed class RaylibQuads : IQuadTarget, IDisposable
 {
     readonly RaylibFonts? fonts;
     Texture2D atlasTexture;
 
     public RaylibQuads(RaylibFonts? fonts) => this.fonts = fonts;
 
-    public void UseAtlas(SpriteAtlas atlas)
+    /// <param name="prepared">The atlas's pixels with their mipmaps, made beforehand on another thread; made here when null.</param>
+    public void UseAtlas(SpriteAtlas atlas, MipChain? prepared = null)
     {
         if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
-        fixed (byte* p = atlas.Pixels)
-        {
-            var image = new Image { Data = p, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            atlasTexture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref atlasTexture);
-        Raylib.SetTextureFilter(atlasTexture, TextureFilter.Trilinear);
+        using var made = prepared == null ? Prepare(atlas) : null;
+        atlasTexture = (prepared ?? made!).Upload();
     }
+
+    /// <summary>The atlas's pixels with their mipmaps, ready to upload: work for any thread.</summary>
+    public static MipChain Prepare(SpriteAtlas atlas) => MipChain.FromRgba(atlas.Pixels, atlas.Width, atlas.Height);
 
     Texture2D Texture(QuadTexture which) => which switch
     {

@@ -50,6 +50,7 @@ public static class GameLauncher
             catch (Exception e) when (FileProblem.Is(e)) { Console.Error.WriteLine($"cannot read the script {options.ScriptFile}: {e.Message}"); return 2; }
         }
 
+        if (!options.Headless) RaylibGlfw.LookUpAhead(); // the window needs it; reading it takes some 15 ms
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -80,6 +81,7 @@ public static class GameLauncher
         var window = options.Headless ? null : new WindowHost(folder, game, options.FixedStep);
         using var ownedWindow = window;
         var facesTask = options.Headless ? null : Task.Run(() => new FontFaces(FontLocator.FindRemembered(folder)));
+        if (facesTask != null) window!.PrepareFonts(facesTask);
         string storePath = Path.Combine(folder, "prefs.db");
         var storeTask = Task.Run(() => (store: SqlitePreferenceStore.Open(storePath, out var aside), movedAside: aside));
         var audioTask = Task.Run(() =>

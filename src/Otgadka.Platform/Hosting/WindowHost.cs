@@ -36,15 +36,15 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window (the store, the audio and the fonts can get ready meanwhile on other threads); false when it cannot.</summary>
     public bool Open()
     {
-        RaylibGlfw.LookUpAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         var placement = WindowPlacement.Load(dataFolder);
         // the atlas for the size the window will most likely have is read while the window opens
         float expected = WantedAtlasScale(placement == null ? 1f : MathF.Min(placement.Width / game.CanvasWidth, placement.Height / game.CanvasHeight));
         AtlasBeingRead = Task.Run(() => game.LoadAtlas(expected));
-        preloaded = (expected, AtlasBeingRead);
-        if (!WindowOpening.Open(placement?.Width ?? 540, placement?.Height ?? 960, game.Title)) return false;
+        preloaded = (expected, AtlasBeingRead, AtlasBeingRead.ContinueWith(t => t.Result == null ? null : RaylibQuads.Prepare(t.Result),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default));
+        if (!WindowOpening.Open(placement?.Width ?? 540, placement?.Height ?? 960, game.Title, new WindowOpenedMark(dataFolder))) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         Raylib.SetWindowMinSize(270, 480);
         if (placement == null || !placement.ReachableOn(Monitors())) FitToMonitor();
@@ -53,10 +53,19 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    Task<PreparedFonts>? fontsPrepared;
+
+    /// <summary>Has the fonts' textures made ready on another thread as soon as the faces are, for <see cref="UseFonts"/>.</summary>
+    public void PrepareFonts(Task<FontFaces> faces) =>
+        fontsPrepared = faces.ContinueWith(t => RaylibFonts.Prepare(t.Result),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
     /// <summary>Uploads the fonts and the atlas; throws <see cref="FontNotFoundException"/> when the GPU refuses the fonts.</summary>
     public void UseFonts(FontFaces faces)
     {
-        fonts = new RaylibFonts(faces);
+        using (var prepared = fontsPrepared?.GetAwaiter().GetResult())
+            fonts = new RaylibFonts(faces, prepared);
+        fontsPrepared = null;
         TextMetrics.Current = fonts;
         quads = new RaylibQuads(fonts);
         context = new WidgetPainter(quads, faces);
@@ -115,7 +124,7 @@ public sealed class WindowHost : IDisposable
         return view with { ScreenWidth = view.ScreenWidth + 2 * dx };
     }
 
-    (float scale, Task<SpriteAtlas?> atlas)? preloaded;
+    (float scale, Task<SpriteAtlas?> atlas, Task<MipChain?> mipmapped)? preloaded;
 
     /// <summary>The atlas for the size the window most likely opens at, read from the start of <see cref="Open"/>.</summary>
     public Task<SpriteAtlas?> AtlasBeingRead { get; private set; } = Task.FromResult<SpriteAtlas?>(null);
@@ -130,13 +139,23 @@ public sealed class WindowHost : IDisposable
         atlasWanted = wanted;
         var current = SpriteAtlas.Current;
         SpriteAtlas? atlas;
-        if (preloaded is { } early && MathF.Abs(early.scale - wanted) < 0.01f) atlas = early.atlas.GetAwaiter().GetResult();
-        else atlas = game.LoadAtlas(wanted);
+        MipChain? prepared = null;
+        if (preloaded is { } early && MathF.Abs(early.scale - wanted) < 0.01f)
+        {
+            atlas = early.atlas.GetAwaiter().GetResult();
+            prepared = early.mipmapped.GetAwaiter().GetResult();
+        }
+        else
+        {
+            atlas = game.LoadAtlas(wanted);
+            if (preloaded is { } unused) unused.mipmapped.ContinueWith(t => t.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
         preloaded = null;
+        using var ownedPrepared = prepared;
         if (atlas == null || (!force && current != null && current.Scale == atlas.Scale)) return;
         SpriteAtlas.Current = atlas;
         context!.Atlas = atlas;
-        quads!.UseAtlas(atlas);
+        quads!.UseAtlas(atlas, prepared);
     }
 
     /// <summary>Queues a screenshot of the next drawn frame.</summary>

@@ -35,4 +35,25 @@ public sealed class SmokeWindowTests(ITestOutputHelper output)
             Assert.True(colours > 50, $"{Path.GetFileName(shot)} shows only {colours} colours");
         }
     }
+
+    [WindowFact]
+    public void A_second_start_opens_the_window_without_the_trial_and_shows_the_same_screen()
+    {
+        using var t = new TempProfile();
+        string data = t.Path("data");
+        string Start(string shot)
+        {
+            var script = t.Script("start.txt", "wait 0.5", $"shot {shot}", "quit");
+            var (code, log) = GameProcess.Run("--fixed-step", "--seed", "3", "--data-dir", data, "--script", script);
+            Assert.True(code == 0, log);
+            return File.ReadAllText(Path.Combine(data, "otgadka.log"));
+        }
+
+        Assert.DoesNotContain("not tried first", Start(t.Path("first.png")));
+        string second = Start(t.Path("second.png"));
+
+        Assert.Single(second.Split('\n'), l => l.Contains("not tried first"));
+        Assert.True(Screenshot.Colours(t.Path("second.png"), 7) > 50, "the second start's window shows nothing");
+        Assert.Equal(0, Screenshot.PixelsDiffering(t.Path("first.png"), t.Path("second.png")));
+    }
 }

@@ -1,0 +1,125 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Otgadka.Platform.Graphics;
+
+/// <summary>
+/// Pixels with their whole chain of halved copies in one native block, laid out as raylib uploads a
+/// mipmapped texture. Made on a worker thread while the window opens, it spares the window's thread the
+/// driver's own mipmap pass, which under a software renderer costs some 40 ms per pixel format the first time.
+/// </summary>
+public sealed unsafe class MipChain : IDisposable
+{
+    byte* data;
+    readonly int channels;
+
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Level 0 and every halved copy down to 1×1, as the GPU makes them.</summary>
+    public int Levels { get; }
+
+    MipChain(int width, int height, int channels)
+    {
+        Width = width;
+        Height = height;
+        this.channels = channels;
+        long total = 0;
+        int levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * channels;
+            levels++;
+            if (w == 1 && h == 1) break;
+        }
+        Levels = levels;
+        data = (byte*)NativeMemory.Alloc((nuint)total);
+    }
+
+    /// <summary>White pixels with the coverage as alpha (a font's glyphs), two bytes a pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static MipChain FromCoverage(ReadOnlySpan<byte> alpha, int width, int height)
+    {
+        var chain = new MipChain(width, height, 2);
+        var top = new Span<byte>(chain.data, width * height * 2);
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            top[2 * i] = 255;
+            top[2 * i + 1] = alpha[i];
+        }
+        chain.FillLevels();
+        return chain;
+    }
+
+    /// <summary>Straight-alpha RGBA pixels, row 0 at the top.</summary>
+    public static MipChain FromRgba(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var chain = new MipChain(width, height, 4);
+        rgba.CopyTo(new Span<byte>(chain.data, width * height * 4));
+        chain.FillLevels();
+        return chain;
+    }
+
+    void FillLevels()
+    {
+        byte* level = data;
+        for (int w = Width, h = Height; w > 1 || h > 1; )
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            int size = w * h * channels;
+            Halve(new ReadOnlySpan<byte>(level, size), w, h, new Span<byte>(level + size, nw * nh * channels), nw, nh, channels);
+            level += size;
+            (w, h) = (nw, nh);
+        }
+    }
+
+    /// <summary>Each texel the mean of the 2×2 block above it, rounded (a box filter, as mipmaps are made).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // millions of texels on the way to the first frame
+    public static void Halve(ReadOnlySpan<byte> src, int pw, int ph, Span<byte> dst, int nw, int nh, int channels)
+    {
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, ph - 1), y1 = Math.Min(2 * y + 1, ph - 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, pw - 1), x1 = Math.Min(2 * x + 1, pw - 1);
+                int a = (y0 * pw + x0) * channels, b = (y0 * pw + x1) * channels, c = (y1 * pw + x0) * channels, d = (y1 * pw + x1) * channels;
+                int o = (y * nw + x) * channels;
+                for (int k = 0; k < channels; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+            }
+        }
+    }
+
+    /// <summary>Uploads the chain as one trilinear-filtered texture (id 0 when the GPU refuses it).</summary>
+    public Texture2D Upload()
+    {
+        ObjectDisposedException.ThrowIf(data == null, this);
+        var image = new Image
+        {
+            Data = data, Width = Width, Height = Height, Mipmaps = Levels,
+            Format = channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    /// <summary>A copy of one level, for checking.</summary>
+    public byte[] Level(int index)
+    {
+        byte* level = data;
+        int w = Width, h = Height;
+        for (int i = 0; i < index; i++)
+        {
+            level += w * h * channels;
+            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+        }
+        return new ReadOnlySpan<byte>(level, w * h * channels).ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (data != null) NativeMemory.Free(data);
+        data = null;
+    }
+}
