@@ -38,6 +38,22 @@ print(f"{wall:.3f} {cpu:.0f} {rss:.0f}")
 PY
 }
 
+# median of the "first frame drawn N ms after the process started" line, game (its log) and anchor (stderr),
+# in pairs of runs so a drifting machine moves both
+first_frames() {
+  local out="$work/ff.$RANDOM"
+  for _ in $(seq "$runs"); do
+    "$game" --data-dir "$work/first" --script "$work/first.txt" >/dev/null 2>&1 || true
+    echo "game $(grep -o 'first frame drawn [0-9]*' "$work/first/otgadka.log" | tail -1 | grep -o '[0-9]*$')" >> "$out"
+    echo "bare $("$bare" first-frame "$font" "$bold" "$atlas" 2>&1 >/dev/null | grep -o 'first frame drawn [0-9]*' | grep -o '[0-9]*$')" >> "$out"
+  done
+  python3 - "$out" <<'PY'
+import sys, statistics
+rows = [l.split() for l in open(sys.argv[1]) if len(l.split()) == 2]
+print(statistics.median(int(v) for k, v in rows if k == "game") / 1000, statistics.median(int(v) for k, v in rows if k == "bare") / 1000)
+PY
+}
+
 row() { # name game-figure bare-figure unit
   python3 -c "import sys; g,b=float(sys.argv[2]),float(sys.argv[3]); print(f'| {sys.argv[1]} | {g:g} {sys.argv[4]} | {b:g} {sys.argv[4]} | {g/b:.2f}x |')" "$@"
 }
@@ -50,6 +66,8 @@ row "CPU, 12 s on the play screen with nothing moving" "$gc" "$bc" "%"
 read -r gw gc gr <<<"$(measure "$game" --data-dir "$work/first" --script "$work/first.txt")"
 read -r bw bc br <<<"$(measure "$bare" first-frame "$font" "$bold" "$atlas")"
 row "start to first frame and out (wall, warm disk)" "$gw" "$bw" "s"
+read -r gf bf <<<"$(first_frames)"
+row "start to the end of the first frame (each program's own clock)" "$gf" "$bf" "s"
 read -r gw gc gr <<<"$(measure "$game" --data-dir "$work/level" --script "$work/level.txt")"
 read -r bw bc br <<<"$(measure "$bare" level 3.5 "$font" "$bold" "$atlas")"
 row "peak RSS on a level" "$gr" "$br" "MB"
