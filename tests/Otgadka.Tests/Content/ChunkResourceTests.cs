@@ -49,7 +49,7 @@ public sealed class ChunkResourceTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Shipped_chunks_run_on_without_a_gap_and_space_their_repeats_3000_levels_apart()
+    public void Shipped_chunks_run_on_without_a_gap_and_space_their_repeats_3000_levels_apart_with_new_hints()
     {
         // a chunk shipped after a missing one would strand the player at the end of the gap
         List<string> shipped = LevelText.ChunkNames.Where(n => ReadShippedChunk(n) is not null).ToList();
@@ -68,6 +68,9 @@ public sealed class ChunkResourceTests(ITestOutputHelper output)
         IReadOnlyList<RepeatedAnswer> repeats = CrossChunkRules.FindCloseRepeats(levels);
         Assert.True(repeats.Count == 0, "answers repeated too soon:\n" + string.Join("\n",
             repeats.Take(40).Select(r => $"«{r.Answer}»: levels {r.First.Level} and {r.Repeat.Level}")));
+        IReadOnlyList<ReusedHint> oldHints = CrossChunkRules.FindReusedHints(levels);
+        Assert.True(oldHints.Count == 0, "reused answers with a hint of an earlier use:\n" + string.Join("\n",
+            oldHints.Take(40).Select(h => $"«{h.Later.Answer}» «{h.Hint}»: levels {h.Earlier.Level} and {h.Later.Level}")));
         output.WriteLine($"shipped: {string.Join(", ", shipped)}");
     }
 
