@@ -229,7 +229,8 @@ internal static class Commands
 
     /// <summary>
     /// The rules across levels: answers used again too soon, as such or under another form, and
-    /// a reused answer brought back with an old hint.
+    /// a reused answer brought back with an old hint, and a hint with the answer's root inside it
+    /// (the rules that read the word lists).
     /// Only the repeats whose later level <paramref name="reported"/> picks are problems.
     /// </summary>
     private static IEnumerable<LevelProblem> CheckAcross(IReadOnlyList<LevelRecord> levels, Func<LevelRecord, bool> reported, AnswerLists lists)
@@ -246,6 +247,12 @@ internal static class Commands
                 $"level {d.Later.Level} «{d.Later.Answer}»: the same stem «{d.Stem}» as «{d.First.Answer}» at "
                 + $"{d.First.PlaceWithLevel}; if they are different words, list «{d.First.Answer} {d.Later.Answer}» "
                 + $"in content/{AnswerLists.AcceptedPairsFile} with why");
+        }
+        foreach (SharedRoot r in HintRoots.Find(levels.Where(reported), lists))
+        {
+            yield return new LevelProblem(r.Level.Source, r.Level.Line,
+                $"level {r.Level.Level} «{r.Level.Answer}»: hint {r.Hint} «{r.Level.Fields[r.Hint]}» has the root «{r.Root}» of the answer; "
+                + $"if «{r.Word}» is another word, list «{r.Level.Answer} {r.Word}» in content/{AnswerLists.AcceptedPairsFile} with why");
         }
         foreach (ReusedHint h in CrossChunkRules.FindReusedHints(levels).Where(h => reported(h.Later)))
         {

@@ -129,6 +129,29 @@ public sealed class ChunkResourceTests(ITestOutputHelper output)
             + "; build it again: dotnet run --project tools/LevelTool -- build --chunk " + name);
     }
 
+    [Fact]
+    public void Shipped_hints_carry_no_root_of_their_answer()
+    {
+        string? folder = SourceFolder();
+        if (folder is null)
+        {
+            output.WriteLine("skipped: no content folder here for the accepted pairs");
+            return;
+        }
+        AnswerLists lists = AnswerLists.Load(Path.GetDirectoryName(folder)!);
+        var levels = new List<LevelRecord>();
+        foreach (string name in LevelText.ChunkNames.Where(n => ReadShippedChunk(n) is not null))
+        {
+            Assert.True(LevelText.TryParseChunkName(name, out int start));
+            levels.AddRange(LevelText.ParseChunk(ReadShippedChunk(name)!, name, start).Levels);
+        }
+
+        IReadOnlyList<SharedRoot> found = HintRoots.Find(levels, lists);
+
+        Assert.True(found.Count == 0, "hints with the root of their answer:\n" + string.Join("\n",
+            found.Take(40).Select(r => $"level {r.Level.Level} «{r.Level.Answer}»: «{r.Level.Fields[r.Hint]}» ({r.Root})")));
+    }
+
     /// <summary>content/levels of the work tree the tests were built in, if it is there.</summary>
     private static string? SourceFolder()
     {

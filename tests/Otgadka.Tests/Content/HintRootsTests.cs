@@ -1,0 +1,29 @@
+using Otgadka.LevelTool;
+
+namespace Otgadka.Tests.Content;
+
+/// <summary>The level tool's look for a hint that carries the answer's root inside it.</summary>
+public sealed class HintRootsTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("otgadka-roots-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_root_inside_the_answer_is_found_unless_the_pair_is_accepted()
+    {
+        File.WriteAllText(Path.Combine(_folder, AnswerLists.AcceptedPairsFile), "ломкость кости\t-кость здесь суффикс, не кость\n");
+        LevelRecord[] levels =
+        [
+            new("застолье,праздник,стол,гости,тосты", "a", 1, 1),              // стол in за-стол-ье
+            new("изолента,провод,чёрная лента,рулон,обмотка", "a", 2, 2),     // a word of a phrase
+            new("ломкость,кости,кальций,сухость,волосы", "a", 3, 3),           // accepted: another word
+            new("застолье,застольная,гости,тосты,скатерть", "a", 4, 4),       // the answer's first letters: the other rule's
+            new("огурец,огород,грядка,рассол,пупырышки", "a", 5, 5),          // a root of three letters is not looked at
+        ];
+
+        var found = HintRoots.Find(levels, AnswerLists.Load(_folder)).Select(r => (r.Level.Level, r.Hint, r.Root)).ToList();
+
+        Assert.Equal([(1, 2, "стол"), (2, 2, "лент")], found);
+    }
+}
