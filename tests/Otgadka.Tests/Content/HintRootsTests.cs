@@ -19,11 +19,14 @@ public sealed class HintRootsTests : IDisposable
             new("изолента,провод,чёрная лента,рулон,обмотка", "a", 2, 2),     // a word of a phrase
             new("ломкость,кости,кальций,сухость,волосы", "a", 3, 3),           // accepted: another word
             new("застолье,застольная,гости,тосты,скатерть", "a", 4, 4),       // the answer's first letters: the other rule's
-            new("огурец,огород,грядка,рассол,пупырышки", "a", 5, 5),          // a root of three letters is not looked at
+            new("сыроварня,сыр,молоко,закваска,головки", "a", 5, 5),           // a three-letter root the answer starts with
+            new("наледь,зима,лёд,дорога,скользко", "a", 6, 6),                  // the same after a prefix, ё as е
+            new("перекат,река,мель,течение,шивера", "a", 7, 7),                // рек only inside: not a root here
+            new("казарма,армия,солдаты,койки,подъём", "a", 8, 8),              // арм only inside
         ];
 
         var found = HintRoots.Find(levels, AnswerLists.Load(_folder)).Select(r => (r.Level.Level, r.Hint, r.Root)).ToList();
 
-        Assert.Equal([(1, 2, "стол"), (2, 2, "лент")], found);
+        Assert.Equal([(1, 2, "стол"), (2, 2, "лент"), (5, 1, "сыр"), (6, 2, "лед")], found);
     }
 }
