@@ -107,6 +107,7 @@ public sealed unsafe class MipChain : IDisposable
     /// <summary>A copy of one level, for checking.</summary>
     public byte[] Level(int index)
     {
+        ObjectDisposedException.ThrowIf(data == null, this);
         byte* level = data;
         int w = Width, h = Height;
         for (int i = 0; i < index; i++)

@@ -55,8 +55,11 @@ public sealed class WindowHost : IDisposable
 
     Task<PreparedFonts>? fontsPrepared;
 
-    /// <summary>Has the fonts' textures made ready on another thread as soon as the faces are, for <see cref="UseFonts"/>.</summary>
-    public void PrepareFonts(Task<FontFaces> faces) =>
+    /// <summary>
+    /// Has the fonts' textures made ready on another thread as soon as the faces are, for <see cref="UseFonts"/>;
+    /// what is made belongs to the window, which frees it if it is never used.
+    /// </summary>
+    public Task<PreparedFonts> PrepareFonts(Task<FontFaces> faces) =>
         fontsPrepared = faces.ContinueWith(t => RaylibFonts.Prepare(t.Result),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
@@ -148,7 +151,7 @@ public sealed class WindowHost : IDisposable
         else
         {
             atlas = game.LoadAtlas(wanted);
-            if (preloaded is { } unused) unused.mipmapped.ContinueWith(t => t.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            if (preloaded is { } unused) FreeWhenMade(unused.mipmapped);
         }
         preloaded = null;
         using var ownedPrepared = prepared;
@@ -277,8 +280,18 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Frees native pixels made on another thread that nothing will upload, once they are made.</summary>
+    static void FreeWhenMade<T>(Task<T> making) where T : IDisposable? =>
+        making.ContinueWith(t => t.Result?.Dispose(), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
     public void Dispose()
     {
+        // a start that stopped before the upload (the window did not open, the store could not be read)
+        if (fontsPrepared != null) FreeWhenMade(fontsPrepared);
+        if (preloaded is { } unused) FreeWhenMade(unused.mipmapped);
+        fontsPrepared = null;
+        preloaded = null;
         if (!Raylib.IsWindowReady()) return;
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
         {

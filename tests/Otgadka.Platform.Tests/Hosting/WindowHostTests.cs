@@ -1,0 +1,24 @@
+using Otgadka.Platform.Graphics;
+using Otgadka.Platform.Hosting;
+using Otgadka.Platform.Tests.Storage;
+
+namespace Otgadka.Platform.Tests.Hosting;
+
+public sealed class WindowHostTests
+{
+    [Fact]
+    public void Fonts_made_ready_for_a_window_that_never_opened_are_freed_with_it()
+    {
+        FontFaces faces;
+        try { faces = new FontFaces(FontLocator.Find()); }
+        catch (FontNotFoundException) { return; } // no font on this machine to prepare
+        using var ownedFaces = faces;
+        using var folder = new TempFolder();
+        var window = new WindowHost(folder.Path, new GameDefinition { Title = "t", Version = "1", SceneName = "s", BuildScene = _ => { } }, fixedStep: true);
+        PreparedFonts prepared = window.PrepareFonts(Task.FromResult(faces)).GetAwaiter().GetResult();
+
+        window.Dispose(); // as when the window cannot open, or the store cannot be read before the upload
+
+        Assert.Throws<ObjectDisposedException>(() => prepared.Regular.Level(0));
+    }
+}
