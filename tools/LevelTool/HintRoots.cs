@@ -50,6 +50,8 @@ public static class HintRoots
     private static bool IsRootOf(string root, string answer) =>
         root.Length >= MinRootLength ? answer.Contains(root, StringComparison.Ordinal)
         : root.Length == ShortRootLength && answer.Length > root.Length + 1
+            // a prefix is no root: «под» in «под землёй» gives nothing of «подвал» away
+            && !Prefixes.Contains(root)
             && Prefixes.Any(p => answer.StartsWith(p + root, StringComparison.Ordinal));
 
     private static IEnumerable<string> Words(string hint) =>

@@ -23,6 +23,7 @@ public sealed class HintRootsTests : IDisposable
             new("наледь,зима,лёд,дорога,скользко", "a", 6, 6),                  // the same after a prefix, ё as е
             new("перекат,река,мель,течение,шивера", "a", 7, 7),                // рек only inside: not a root here
             new("казарма,армия,солдаты,койки,подъём", "a", 8, 8),              // арм only inside
+            new("подвал,под землёй,погреб,сырость,темнота", "a", 9, 9),     // a preposition is the prefix, not the root
         ];
 
         var found = HintRoots.Find(levels, AnswerLists.Load(_folder)).Select(r => (r.Level.Level, r.Hint, r.Root)).ToList();
