@@ -78,13 +78,15 @@ public static class CrossChunkRules
         foreach (var uses in Numbered(levels).GroupBy(l => LevelRules.Normalize(l.Answer), StringComparer.Ordinal))
         {
             var given = new Dictionary<string, LevelRecord>(StringComparer.Ordinal);
+            // a level read from its source and from its chunk is told once
+            var told = new HashSet<(string Key, int Level)>();
             foreach (LevelRecord level in uses)
             {
                 var mine = new List<(string Key, string Hint)>();
                 foreach (string hint in level.Fields.Skip(1).Take(4))
                 {
                     string key = LevelRules.Normalize(hint);
-                    if (given.TryGetValue(key, out LevelRecord? earlier) && earlier.Level != level.Level)
+                    if (given.TryGetValue(key, out LevelRecord? earlier) && earlier.Level != level.Level && told.Add((key, level.Level)))
                     {
                         found.Add(new ReusedHint(hint, earlier, level));
                     }

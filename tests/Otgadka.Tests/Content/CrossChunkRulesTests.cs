@@ -74,6 +74,7 @@ public sealed class CrossChunkRulesTests : IDisposable
             new("туман,погода,утро,серый,мгла", "a", 1, 10),
             new("туман,погода,утро,серый,мгла", "a.chunk", 1, 10),     // the same level from its chunk: not a reuse
             new("туман,река,пар,Серый,низина", "b", 1, 3010),         // «серый» again, case aside
+            new("туман,река,пар,Серый,низина", "b.chunk", 1, 3010),   // the same reuse from its chunk: told once
             new("туман,озеро,дымка,рассвет,гавань", "c", 1, 6010),    // all new against both earlier uses
             new("туман,остров,штиль,парус,рассвет", "d", 1, 9010),    // «рассвет» from the third use, not the first
             new("тёрка,кухня,овощи,сыр,металл", "e", 1, 100),
