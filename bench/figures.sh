@@ -43,6 +43,8 @@ PY
 first_frames() {
   local out="$work/ff.$RANDOM"
   for _ in $(seq "$runs"); do
+    # the log is appended to: a run that draws no frame must not pass off the run before it as its own
+    rm -f "$work/first/otgadka.log"
     "$game" --data-dir "$work/first" --script "$work/first.txt" >/dev/null 2>&1 || true
     echo "game $(grep -o 'first frame drawn [0-9]*' "$work/first/otgadka.log" | tail -1 | grep -o '[0-9]*$')" >> "$out"
     echo "bare $("$bare" first-frame "$font" "$bold" "$atlas" 2>&1 >/dev/null | grep -o 'first frame drawn [0-9]*' | grep -o '[0-9]*$')" >> "$out"
