@@ -41,8 +41,9 @@ public sealed class WindowHost : IDisposable
         var placement = WindowPlacement.Load(dataFolder);
         // the atlas for the size the window will most likely have is read while the window opens
         float expected = WantedAtlasScale(placement == null ? 1f : MathF.Min(placement.Width / game.CanvasWidth, placement.Height / game.CanvasHeight));
-        AtlasBeingRead = Task.Run(() => game.LoadAtlas(expected));
-        preloaded = (expected, AtlasBeingRead, AtlasBeingRead.ContinueWith(t => t.Result == null ? null : RaylibQuads.Prepare(t.Result),
+        var reading = Task.Run(() => game.LoadAtlas(expected));
+        atlasStarted.TrySetResult(reading);
+        preloaded = (expected, reading, reading.ContinueWith(t => t.Result == null ? null : RaylibQuads.Prepare(t.Result),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default));
         if (!WindowOpening.Open(placement?.Width ?? 540, placement?.Height ?? 960, game.Title, new WindowOpenedMark(dataFolder))) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
@@ -129,8 +130,13 @@ public sealed class WindowHost : IDisposable
 
     (float scale, Task<SpriteAtlas?> atlas, Task<MipChain?> mipmapped)? preloaded;
 
-    /// <summary>The atlas for the size the window most likely opens at, read from the start of <see cref="Open"/>.</summary>
-    public Task<SpriteAtlas?> AtlasBeingRead { get; private set; } = Task.FromResult<SpriteAtlas?>(null);
+    readonly TaskCompletionSource<Task<SpriteAtlas?>> atlasStarted = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>
+    /// The atlas for the size the window most likely opens at, read from the start of <see cref="Open"/>. A thread
+    /// that asks before the window has begun to open waits for it, rather than finding no atlas.
+    /// </summary>
+    public Task<SpriteAtlas?> AtlasBeingRead => atlasStarted.Task.Unwrap();
 
     /// <summary>The atlas scale for a window scale, rounded so a small resize loads nothing.</summary>
     static float WantedAtlasScale(float viewScale) => MathF.Max(1f, MathF.Ceiling(viewScale * 2f) / 2f);

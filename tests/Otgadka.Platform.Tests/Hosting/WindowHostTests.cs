@@ -21,4 +21,14 @@ public sealed class WindowHostTests
 
         Assert.Throws<ObjectDisposedException>(() => prepared.Regular.Level(0));
     }
+
+    [Fact]
+    public void The_atlas_asked_for_before_the_window_begins_to_open_is_waited_for_not_missing()
+    {
+        using var folder = new TempFolder();
+        using var window = new WindowHost(folder.Path, new GameDefinition { Title = "t", Version = "1", SceneName = "s", BuildScene = _ => { } }, fixedStep: true);
+
+        // the first scene is built on another thread, which may get here before the window thread calls Open
+        Assert.False(window.AtlasBeingRead.IsCompleted);
+    }
 }
