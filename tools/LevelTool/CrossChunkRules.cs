@@ -82,7 +82,7 @@ public static class CrossChunkRules
             var told = new HashSet<(string Key, int Level)>();
             foreach (LevelRecord level in uses)
             {
-                var mine = new List<(string Key, string Hint)>();
+                var keys = new List<string>();
                 foreach (string hint in level.Fields.Skip(1).Take(4))
                 {
                     string key = LevelRules.Normalize(hint);
@@ -90,9 +90,10 @@ public static class CrossChunkRules
                     {
                         found.Add(new ReusedHint(hint, earlier, level));
                     }
-                    mine.Add((key, hint));
+                    keys.Add(key);
                 }
-                foreach (var (key, _) in mine)
+                // this level's hints count for the uses after it, not against one another
+                foreach (string key in keys)
                 {
                     given.TryAdd(key, level);
                 }

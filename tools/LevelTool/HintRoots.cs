@@ -27,7 +27,7 @@ public static class HintRoots
         foreach (LevelRecord level in levels.Where(l => l.Fields.Count == 5))
         {
             string answer = LevelRules.Normalize(level.Answer);
-            string head = answer.Length >= LevelRules.RootLength ? answer[..LevelRules.RootLength] : answer;
+            string head = LevelRules.AnswerStart(level.Answer);
             for (int i = 1; i <= 4; i++)
             {
                 string hint = level.Fields[i];

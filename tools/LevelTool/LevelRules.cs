@@ -155,6 +155,13 @@ public static class LevelRules
     public static string Normalize(string word) =>
         word.ToLower(CultureInfo.InvariantCulture).Replace('ё', 'е');
 
+    /// <summary>The answer's first <see cref="RootLength"/> letters (its root, roughly), or all of a shorter answer, normalised.</summary>
+    public static string AnswerStart(string answer)
+    {
+        string a = Normalize(answer);
+        return a.Length >= RootLength ? a[..RootLength] : a;
+    }
+
     /// <summary>The lower-case letters an answer may use: а to я, and ё.</summary>
     public static bool IsAnswerLetter(char c) => c is >= 'а' and <= 'я' or 'ё';
 
@@ -224,7 +231,7 @@ public static class LevelRules
         {
             problems.Add($"hint {number} «{hint}» contains the answer «{answer}»");
         }
-        else if (a.Length >= RootLength && h.Contains(a[..RootLength], StringComparison.Ordinal))
+        else if (a.Length >= RootLength && h.Contains(AnswerStart(answer), StringComparison.Ordinal))
         {
             problems.Add($"hint {number} «{hint}» contains «{answer[..RootLength]}», "
                 + $"the first {RootLength} letters of the answer «{answer}»");

@@ -17,22 +17,25 @@ public sealed unsafe class MipChain : IDisposable
     public int Width { get; }
     public int Height { get; }
     /// <summary>Level 0 and every halved copy down to 1×1, as the GPU makes them.</summary>
-    public int Levels { get; }
+    public int Levels => levels.Length;
+
+    // where each level starts in the block, and its size: halved down to 1×1, as the GPU halves
+    readonly (long Offset, int Width, int Height)[] levels;
 
     MipChain(int width, int height, int channels)
     {
         Width = width;
         Height = height;
         this.channels = channels;
+        var layout = new List<(long, int, int)>();
         long total = 0;
-        int levels = 0;
         for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
+            layout.Add((total, w, h));
             total += (long)w * h * channels;
-            levels++;
             if (w == 1 && h == 1) break;
         }
-        Levels = levels;
+        levels = [.. layout];
         data = (byte*)NativeMemory.Alloc((nuint)total);
     }
 
@@ -62,14 +65,11 @@ public sealed unsafe class MipChain : IDisposable
 
     void FillLevels()
     {
-        byte* level = data;
-        for (int w = Width, h = Height; w > 1 || h > 1; )
+        for (int i = 1; i < levels.Length; i++)
         {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            int size = w * h * channels;
-            Halve(new ReadOnlySpan<byte>(level, size), w, h, new Span<byte>(level + size, nw * nh * channels), nw, nh, channels);
-            level += size;
-            (w, h) = (nw, nh);
+            var (above, w, h) = levels[i - 1];
+            var (at, nw, nh) = levels[i];
+            Halve(new ReadOnlySpan<byte>(data + above, w * h * channels), w, h, new Span<byte>(data + at, nw * nh * channels), nw, nh, channels);
         }
     }
 
@@ -108,14 +108,8 @@ public sealed unsafe class MipChain : IDisposable
     public byte[] Level(int index)
     {
         ObjectDisposedException.ThrowIf(data == null, this);
-        byte* level = data;
-        int w = Width, h = Height;
-        for (int i = 0; i < index; i++)
-        {
-            level += w * h * channels;
-            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
-        }
-        return new ReadOnlySpan<byte>(level, w * h * channels).ToArray();
+        var (at, w, h) = levels[index];
+        return new ReadOnlySpan<byte>(data + at, w * h * channels).ToArray();
     }
 
     public void Dispose()
