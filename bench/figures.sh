@@ -56,6 +56,25 @@ print(statistics.median(int(v) for k, v in rows if k == "game") / 1000, statisti
 PY
 }
 
+# median of "resident MB at 3 s, peak resident MB" over the runs of one command, one warm-up first: 3 s in,
+# both programs show their level and nothing new is loading; the peak is the whole run's, start-up included
+on_level() {
+  "$@" >/dev/null 2>&1 || true
+  python3 - "$runs" "$@" <<'PY'
+import os, statistics, subprocess, sys, time
+rows = []
+for _ in range(int(sys.argv[1])):
+    started = time.monotonic()
+    p = subprocess.Popen(sys.argv[2:], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    time.sleep(max(0, 3.0 - (time.monotonic() - started)))
+    with open(f"/proc/{p.pid}/status") as f:
+        now = next(int(l.split()[1]) for l in f if l.startswith("VmRSS:"))
+    _, _, usage = os.wait4(p.pid, 0)
+    rows.append((now / 1024, usage.ru_maxrss / 1024))
+print(f"{statistics.median(r[0] for r in rows):.0f} {statistics.median(r[1] for r in rows):.0f}")
+PY
+}
+
 row() { # name game-figure bare-figure unit
   python3 -c "import sys; g,b=float(sys.argv[2]),float(sys.argv[3]); print(f'| {sys.argv[1]} | {g:g} {sys.argv[4]} | {b:g} {sys.argv[4]} | {g/b:.2f}x |')" "$@"
 }
@@ -70,9 +89,10 @@ read -r bw bc br <<<"$(measure "$bare" first-frame "$font" "$bold" "$atlas")"
 row "start to first frame and out (wall, warm disk)" "$gw" "$bw" "s"
 read -r gf bf <<<"$(first_frames)"
 row "start to the end of the first frame (each program's own clock)" "$gf" "$bf" "s"
-read -r gw gc gr <<<"$(measure "$game" --data-dir "$work/level" --script "$work/level.txt")"
-read -r bw bc br <<<"$(measure "$bare" level 3.5 "$font" "$bold" "$atlas")"
-row "peak RSS on a level" "$gr" "$br" "MB"
+read -r gr gp <<<"$(on_level "$game" --data-dir "$work/level" --script "$work/level.txt")"
+read -r br bp <<<"$(on_level "$bare" level 3.5 "$font" "$bold" "$atlas")"
+row "RSS on a level (3 s in)" "$gr" "$br" "MB"
+row "peak RSS of the run, start-up included" "$gp" "$bp" "MB"
 
 # a player's first build: everything NuGet downloads into an empty cache
 cache="$work/nuget"

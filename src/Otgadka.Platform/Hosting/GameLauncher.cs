@@ -31,7 +31,7 @@ public static class GameLauncher
 
     public static int Run(string[] args, GameDefinition game)
     {
-        NativeHeap.UseFewArenas(); // before the helper threads start allocating
+        NativeHeap.Configure(); // before the helper threads start allocating
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (UsageException e)

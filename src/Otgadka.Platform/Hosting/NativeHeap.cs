@@ -3,24 +3,45 @@ using System.Runtime.InteropServices;
 namespace Otgadka.Platform.Hosting;
 
 /// <summary>
-/// The C heap of the process. glibc gives every thread that allocates its own heap arena, and keeps each
-/// arena's freed pages: the start-up work spread over helper threads (fonts, store, sounds, atlas, scene)
-/// and the graphics driver's threads left some 7 MB more resident on a level than with two arenas. Nothing
-/// here allocates hard enough from several threads at once to need more.
+/// The C heap of the process (glibc on Linux; on other systems and C libraries all of this does nothing).
+/// glibc keeps freed pages for later, which suits a program that allocates all the time, not a game whose
+/// start-up frees tens of MB at once (pixels handed to the GPU, the shader compiler's scratch) and then
+/// allocates little: those pages would stay resident for the whole run.
 /// </summary>
 public static partial class NativeHeap
 {
-    const int ArenaMaxOption = -8; // M_ARENA_MAX of glibc's malloc.h
-    const int Arenas = 2;
+    // options of glibc's malloc.h
+    const int MmapThresholdOption = -3, ArenaMaxOption = -8;
 
-    /// <summary>Caps the arenas made from now on (glibc on Linux; elsewhere, or on another C library, nothing).</summary>
-    public static void UseFewArenas()
+    /// <summary>
+    /// Set before the helper threads start allocating. Every thread that allocates would get an arena of its
+    /// own, each keeping its freed pages: two are plenty, nothing here allocates hard from several threads at
+    /// once. A block of 256 KB or more (a picture, a mip chain) gets pages of its own that go back to the
+    /// system the moment it is freed; by default glibc raises that bar after the first such block is freed,
+    /// and the next pictures then stay in the heap.
+    /// </summary>
+    public static void Configure()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { mallopt(ArenaMaxOption, Arenas); }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { } // musl: no arenas to cap
+        try
+        {
+            mallopt(ArenaMaxOption, 2);
+            mallopt(MmapThresholdOption, 256 * 1024);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { } // musl and the like
+    }
+
+    /// <summary>Gives the pages of freed blocks back to the system: once start-up is over, and after other big frees.</summary>
+    public static void ReturnFreePages()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { malloc_trim(0); }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { }
     }
 
     [LibraryImport("libc")]
     private static partial int mallopt(int option, int value);
+
+    [LibraryImport("libc")]
+    private static partial int malloc_trim(nuint pad);
 }

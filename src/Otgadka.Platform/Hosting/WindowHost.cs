@@ -165,6 +165,7 @@ public sealed class WindowHost : IDisposable
         SpriteAtlas.Current = atlas;
         context!.Atlas = atlas;
         quads!.UseAtlas(atlas, prepared);
+        NativeHeap.ReturnFreePages(); // the old atlas's texture and the pixels of the new one
     }
 
     /// <summary>Queues a screenshot of the next drawn frame.</summary>
@@ -206,6 +207,7 @@ public sealed class WindowHost : IDisposable
         FirstFrameDrawn = DateTime.Now;
         var since = FirstFrameDrawn.Value - Process.GetCurrentProcess().StartTime;
         Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
+        NativeHeap.ReturnFreePages(); // start-up is over: the scratch of the first frame's shaders
     }
 
     /// <summary>When the first frame was on screen (for measuring start-up).</summary>

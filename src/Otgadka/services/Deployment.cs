@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Otgadka;
 
@@ -23,7 +24,6 @@ public sealed class Deployment
     static Deployment? current;
     public static Deployment Current => current ??= LoadShipped();
 
-    static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>The ad providers the game has: our own house ads, or none.</summary>
     public static readonly string[] AdProviders = ["house", "off"];
@@ -32,7 +32,7 @@ public sealed class Deployment
     {
         using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream("deployment.json");
         if (s == null) return new Deployment();
-        return Checked(JsonSerializer.Deserialize<Deployment>(s, Json) ?? new Deployment());
+        return Checked(JsonSerializer.Deserialize(s, DeploymentJson.Default.Deployment) ?? new Deployment());
     }
 
     /// <summary>An ad provider the game does not have means no ads at all, said once in the log.</summary>
@@ -78,3 +78,8 @@ public sealed class Deployment
         catch (Exception e) { Platform.Log.Warn($"deployment override '{path}' not used: {e.Message}"); }
     }
 }
+
+/// <summary>How deployment.json is read, generated at build time rather than worked out by reflection at start.</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(Deployment))]
+internal sealed partial class DeploymentJson : JsonSerializerContext;

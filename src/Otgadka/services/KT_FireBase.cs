@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Otgadka.Platform;
 using Otgadka.Platform.Hosting;
@@ -29,11 +32,33 @@ public class KT_FireBase : Component
         Sent.Add(parameter == null ? name : $"{name}:{parameter}={value}");
         var engine = Engine.Current;
         if (engine == null) return;
-        string time = engine.Now.ToString("o");
-        string line = parameter == null
-            ? JsonSerializer.Serialize(new { time, @event = name })
-            : JsonSerializer.Serialize(new { time, @event = name, parameter, value });
-        BackgroundAppender.Append(Path.Combine(engine.DataFolder, FileName), line);
+        BackgroundAppender.Append(Path.Combine(engine.DataFolder, FileName), Line(engine.Now, name, parameter, value));
+    }
+
+    /// <summary>One event as a JSON line: {"time", "event"} and, with a parameter, {"parameter", "value"}.</summary>
+    // written field by field: serialising by reflection would build and compile code for it at run time
+    internal static string Line(DateTime time, string name, string? parameter, object? value)
+    {
+        var buffer = new ArrayBufferWriter<byte>(128);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", time.ToString("o", CultureInfo.InvariantCulture));
+            json.WriteString("event", name);
+            if (parameter != null)
+            {
+                json.WriteString("parameter", parameter);
+                switch (value)
+                {
+                    case int i: json.WriteNumber("value", i); break;
+                    case float f when float.IsFinite(f): json.WriteNumber("value", f); break;
+                    case null: json.WriteNull("value"); break;
+                    default: json.WriteString("value", Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+                }
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>An event without a parameter (the callers' direct log).</summary>

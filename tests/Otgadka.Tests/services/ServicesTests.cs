@@ -40,6 +40,25 @@ public sealed class ServicesTests
         Assert.Equal(("level_0", 4), (vote.GetProperty("parameter").GetString(), vote.GetProperty("value").GetInt32()));
     }
 
+    [Theory]
+    [InlineData("level_end", "level", 7, "7")]
+    [InlineData("battle_time", "seconds", 12.25f, "12.25")]
+    [InlineData("battle_time", "seconds", float.NaN, "\"NaN\"")] // a number JSON has no word for is written as text, not thrown
+    [InlineData("level_quality", "уровень_5", 4, "4")]
+    [InlineData("tutorial_done", null, null, null)]
+    public void An_analytics_line_is_one_json_object_with_its_parameter_and_value(string name, string? parameter, object? value, string? valueJson)
+    {
+        var time = new DateTime(2026, 12, 24, 9, 30, 0, DateTimeKind.Local);
+        string line = KT_FireBase.Line(time, name, parameter, value);
+
+        Assert.DoesNotContain('\n', line);
+        var root = JsonDocument.Parse(line).RootElement;
+        Assert.Equal(time, root.GetProperty("time").GetDateTime());
+        Assert.Equal(name, root.GetProperty("event").GetString());
+        Assert.Equal(parameter, root.TryGetProperty("parameter", out var p) ? p.GetString() : null);
+        Assert.Equal(valueJson, root.TryGetProperty("value", out var v) ? v.GetRawText() : null);
+    }
+
     [Fact]
     public void An_analytics_file_that_cannot_be_written_costs_the_game_nothing()
     {
