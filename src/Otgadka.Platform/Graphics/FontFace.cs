@@ -20,8 +20,10 @@ public sealed unsafe class FontFace : IDisposable
     readonly int fallback;
 
     public int GlyphCount { get; }
-    /// <summary>The glyph atlas as coverage, one byte a pixel, row 0 at the top (the glyphs are white).</summary>
-    public byte[] AtlasAlpha { get; }
+    byte[]? atlasAlpha;
+
+    /// <summary>The glyph atlas as coverage, one byte a pixel, row 0 at the top (the glyphs are white); gone after <see cref="ReleaseAtlas"/>.</summary>
+    public byte[] AtlasAlpha => atlasAlpha ?? throw new InvalidOperationException("the glyph atlas was let go once it was on the GPU");
     public int AtlasWidth { get; }
     public int AtlasHeight { get; }
 
@@ -59,13 +61,19 @@ public sealed unsafe class FontFace : IDisposable
             Dispose();
             throw new FontNotFoundException($"the glyphs of '{path}' could not be packed");
         }
+        // each glyph's own bitmap is in the atlas now; only its metrics are wanted from here on
+        for (int i = 0; i < GlyphCount; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayAlpha);
         AtlasWidth = atlas.Width;
         AtlasHeight = atlas.Height;
         // only the coverage is kept: a quarter of the memory of colour pixels that would all be white
-        AtlasAlpha = new byte[AtlasWidth * AtlasHeight];
-        var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, AtlasAlpha.Length * 2);
-        for (int i = 0; i < AtlasAlpha.Length; i++) AtlasAlpha[i] = grayAlpha[2 * i + 1];
+        var coverage = atlasAlpha = new byte[AtlasWidth * AtlasHeight];
+        var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, coverage.Length * 2);
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = grayAlpha[2 * i + 1];
         Raylib.UnloadImage(atlas);
 
         for (int i = 0; i < GlyphCount; i++) indexOf.TryAdd(glyphs[i].Value, i);
@@ -74,6 +82,9 @@ public sealed unsafe class FontFace : IDisposable
             glyphs[noBreak].AdvanceX = glyphs[space].AdvanceX;
         fallback = indexOf.GetValueOrDefault('?', 0);
     }
+
+    /// <summary>Lets go of the atlas's pixels, for a window whose GPU holds its own copy; measuring needs none of them.</summary>
+    public void ReleaseAtlas() => atlasAlpha = null;
 
     /// <summary>The glyph drawn for a character: the face's own, or '?' when it has none.</summary>
     public int IndexOf(int codepoint) => indexOf.TryGetValue(codepoint, out var i) ? i : fallback;
@@ -87,11 +98,12 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>The atlas as white RGBA pixels with the coverage in alpha.</summary>
     public byte[] AtlasRgba()
     {
-        var rgba = new byte[AtlasAlpha.Length * 4];
-        for (int i = 0; i < AtlasAlpha.Length; i++)
+        var coverage = AtlasAlpha;
+        var rgba = new byte[coverage.Length * 4];
+        for (int i = 0; i < coverage.Length; i++)
         {
             rgba[4 * i] = rgba[4 * i + 1] = rgba[4 * i + 2] = 255;
-            rgba[4 * i + 3] = AtlasAlpha[i];
+            rgba[4 * i + 3] = coverage[i];
         }
         return rgba;
     }

@@ -37,6 +37,13 @@ public sealed class FontFaces : ITextMeasurer, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * LineHeightFactor;
 
+    /// <summary>Lets go of both atlases' pixels, once the window's GPU holds them (see <see cref="FontFace.ReleaseAtlas"/>).</summary>
+    public void ReleaseAtlases()
+    {
+        Regular.ReleaseAtlas();
+        Bold.ReleaseAtlas();
+    }
+
     public void Dispose()
     {
         Regular.Dispose();

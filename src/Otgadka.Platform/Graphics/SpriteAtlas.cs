@@ -10,14 +10,18 @@ public readonly record struct SpriteFrame(int X, int Y, int PixelWidth, int Pixe
 public sealed class SpriteAtlas
 {
     readonly Dictionary<string, SpriteFrame> frames;
-    readonly Dictionary<string, bool> opaque = new(StringComparer.Ordinal);
+    // the sprites whose every pixel is fully opaque, found once here: drawing asks it of the pixels, and a
+    // window lets the pixels go once the GPU has them
+    readonly HashSet<string> opaque = new(StringComparer.Ordinal);
 
     public static SpriteAtlas? Current { get; set; }
 
     public int Width { get; }
     public int Height { get; }
-    /// <summary>RGBA, premultiplied by nothing, row 0 at the top.</summary>
-    public byte[] Pixels { get; }
+    byte[]? pixels;
+
+    /// <summary>RGBA, premultiplied by nothing, row 0 at the top; gone once <see cref="ReleasePixels"/> was called.</summary>
+    public byte[] Pixels => pixels ?? throw new InvalidOperationException("the atlas's pixels were let go once they were on the GPU");
     /// <summary>Atlas pixels per canvas unit.</summary>
     public float Scale { get; }
 
@@ -25,9 +29,20 @@ public sealed class SpriteAtlas
     {
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
         Scale = scale;
         this.frames = frames;
+        foreach (var (name, f) in frames)
+            if (AllOpaque(pixels, width, f)) opaque.Add(name);
+    }
+
+    static bool AllOpaque(byte[] pixels, int width, SpriteFrame f)
+    {
+        if (f.X < 0 || f.Y < 0 || f.X + f.PixelWidth > width || (long)(f.Y + f.PixelHeight) * width * 4 > pixels.Length) return false;
+        for (int y = f.Y; y < f.Y + f.PixelHeight; y++)
+        for (int x = f.X; x < f.X + f.PixelWidth; x++)
+            if (pixels[(y * width + x) * 4 + 3] != 255) return false;
+        return true;
     }
 
     public IReadOnlyCollection<string> Names => frames.Keys;
@@ -41,15 +56,9 @@ public sealed class SpriteAtlas
 
     public bool Contains(string name) => frames.ContainsKey(name);
 
-    /// <summary>True when every pixel of the sprite is fully opaque (found once per name).</summary>
-    public bool IsOpaque(string name)
-    {
-        if (opaque.TryGetValue(name, out bool known)) return known;
-        bool result = frames.TryGetValue(name, out var f);
-        for (int y = f.Y; result && y < f.Y + f.PixelHeight; y++)
-        for (int x = f.X; result && x < f.X + f.PixelWidth; x++)
-            result = Pixels[(y * Width + x) * 4 + 3] == 255;
-        opaque[name] = result;
-        return result;
-    }
+    /// <summary>Lets go of the pixels, for a window whose GPU holds its own copy.</summary>
+    public void ReleasePixels() => pixels = null;
+
+    /// <summary>True when every pixel of the sprite is fully opaque.</summary>
+    public bool IsOpaque(string name) => opaque.Contains(name);
 }

@@ -101,6 +101,9 @@ public static class GameLauncher
             SpriteAtlas.Current = window.AtlasBeingRead.GetAwaiter().GetResult();
             engine.Scene.Load(game.SceneName);
             engine.DrawOrder.Refresh(engine.Scene); // the first frame's draw order, ready too
+            // the last of the helpers' work: what they let go goes back before the GPU takes the pixels, while
+            // the window's thread is still opening the window (in native code, which a collection does not stop)
+            StartUpMemory.GiveBack();
             return engine;
         });
         if (window?.Open() == false)

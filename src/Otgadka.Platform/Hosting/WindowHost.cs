@@ -43,7 +43,7 @@ public sealed class WindowHost : IDisposable
         float expected = WantedAtlasScale(placement == null ? 1f : MathF.Min(placement.Width / game.CanvasWidth, placement.Height / game.CanvasHeight));
         var reading = Task.Run(() => game.LoadAtlas(expected));
         atlasStarted.TrySetResult(reading);
-        preloaded = (expected, reading, reading.ContinueWith(t => t.Result == null ? null : RaylibQuads.Prepare(t.Result),
+        preloaded = (expected, reading, reading.ContinueWith(t => t.Result == null ? null : PrepareAndRelease(t.Result),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default));
         if (!WindowOpening.Open(placement?.Width ?? 540, placement?.Height ?? 960, game.Title, new WindowOpenedMark(dataFolder))) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
@@ -61,8 +61,20 @@ public sealed class WindowHost : IDisposable
     /// what is made belongs to the window, which frees it if it is never used.
     /// </summary>
     public Task<PreparedFonts> PrepareFonts(Task<FontFaces> faces) =>
-        fontsPrepared = faces.ContinueWith(t => RaylibFonts.Prepare(t.Result),
-            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        fontsPrepared = faces.ContinueWith(t =>
+        {
+            var prepared = RaylibFonts.Prepare(t.Result);
+            t.Result.ReleaseAtlases(); // the chains are all the window will want of them
+            return prepared;
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
+    /// <summary>The atlas's mip chain, after which the window wants nothing more of its pixels.</summary>
+    static MipChain PrepareAndRelease(SpriteAtlas atlas)
+    {
+        var chain = RaylibQuads.Prepare(atlas);
+        atlas.ReleasePixels();
+        return chain;
+    }
 
     /// <summary>Uploads the fonts and the atlas; throws <see cref="FontNotFoundException"/> when the GPU refuses the fonts.</summary>
     public void UseFonts(FontFaces faces)
@@ -70,6 +82,7 @@ public sealed class WindowHost : IDisposable
         using (var prepared = fontsPrepared?.GetAwaiter().GetResult())
             fonts = new RaylibFonts(faces, prepared);
         fontsPrepared = null;
+        faces.ReleaseAtlases(); // the GPU has them now (when the chains were not made beforehand)
         TextMetrics.Current = fonts;
         quads = new RaylibQuads(fonts);
         context = new WidgetPainter(quads, faces);
@@ -165,7 +178,8 @@ public sealed class WindowHost : IDisposable
         SpriteAtlas.Current = atlas;
         context!.Atlas = atlas;
         quads!.UseAtlas(atlas, prepared);
-        NativeHeap.ReturnFreePages(); // the old atlas's texture and the pixels of the new one
+        atlas.ReleasePixels(); // the GPU has them now
+        if (!force) StartUpMemory.GiveBack(); // a resize: the old atlas's texture and the pixels of the new one
     }
 
     /// <summary>Queues a screenshot of the next drawn frame.</summary>
@@ -207,7 +221,7 @@ public sealed class WindowHost : IDisposable
         FirstFrameDrawn = DateTime.Now;
         var since = FirstFrameDrawn.Value - Process.GetCurrentProcess().StartTime;
         Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
-        NativeHeap.ReturnFreePages(); // start-up is over: the scratch of the first frame's shaders
+        StartUpMemory.GiveBack(); // the pixels handed to the GPU, the scratch of the first frame's shaders
     }
 
     /// <summary>When the first frame was on screen (for measuring start-up).</summary>

@@ -23,6 +23,25 @@ public sealed class WindowHostTests
     }
 
     [Fact]
+    public void Fonts_made_ready_for_a_window_keep_the_glyphs_their_faces_let_go()
+    {
+        FontFaces faces, fresh;
+        try { (faces, fresh) = (new FontFaces(FontLocator.Find()), new FontFaces(FontLocator.Find())); }
+        catch (FontNotFoundException) { return; }
+        using var ownedFaces = faces;
+        using var ownedFresh = fresh;
+        using var folder = new TempFolder();
+        using var window = new WindowHost(folder.Path, new GameDefinition { Title = "t", Version = "1", SceneName = "s", BuildScene = _ => { } }, fixedStep: true);
+
+        using var prepared = window.PrepareFonts(Task.FromResult(faces)).GetAwaiter().GetResult();
+
+        Assert.Throws<InvalidOperationException>(() => faces.Regular.AtlasAlpha);
+        var coverage = prepared.Regular.Level(0).Where((_, i) => i % 2 == 1);
+        Assert.Equal(fresh.Regular.AtlasAlpha, coverage);
+        Assert.Equal(fresh.Measure("Отгадка", 40, bold: true), faces.Measure("Отгадка", 40, bold: true));
+    }
+
+    [Fact]
     public void The_atlas_asked_for_before_the_window_begins_to_open_is_waited_for_not_missing()
     {
         using var folder = new TempFolder();
