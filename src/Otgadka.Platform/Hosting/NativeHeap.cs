@@ -11,14 +11,16 @@ namespace Otgadka.Platform.Hosting;
 public static partial class NativeHeap
 {
     // options of glibc's malloc.h
-    const int MmapThresholdOption = -3, ArenaMaxOption = -8;
+    const int TrimThresholdOption = -1, MmapThresholdOption = -3, ArenaMaxOption = -8;
 
     /// <summary>
     /// Set before the helper threads start allocating. Every thread that allocates would get an arena of its
     /// own, each keeping its freed pages: two are plenty, nothing here allocates hard from several threads at
     /// once. A block of 256 KB or more (a picture, a mip chain) gets pages of its own that go back to the
     /// system the moment it is freed; by default glibc raises that bar after the first such block is freed,
-    /// and the next pictures then stay in the heap.
+    /// and the next pictures then stay in the heap. Fixing that bar would also fix the one for handing back
+    /// the free top of the heap at 128 KB, and the heap would shrink and grow again every frame: that is left
+    /// for <see cref="ReturnFreePages"/> below 4 MB.
     /// </summary>
     public static void Configure()
     {
@@ -27,6 +29,7 @@ public static partial class NativeHeap
         {
             mallopt(ArenaMaxOption, 2);
             mallopt(MmapThresholdOption, 256 * 1024);
+            mallopt(TrimThresholdOption, 4 * 1024 * 1024);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { } // musl and the like
     }
