@@ -24,26 +24,38 @@ public sealed class Deployment
     static Deployment? current;
     public static Deployment Current => current ??= LoadShipped();
 
-
     /// <summary>The ad providers the game has: our own house ads, or none.</summary>
     public static readonly string[] AdProviders = ["house", "off"];
 
     static Deployment LoadShipped()
     {
         using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream("deployment.json");
-        if (s == null) return new Deployment();
-        return Checked(JsonSerializer.Deserialize(s, DeploymentJson.Default.Deployment) ?? new Deployment());
+        return s == null ? new Deployment() : Read(s);
     }
 
-    /// <summary>An ad provider the game does not have means no ads at all, said once in the log.</summary>
+    /// <summary>Settings read from a deployment.json (names in any case, comments allowed).</summary>
+    internal static Deployment Read(Stream json) =>
+        Checked(JsonSerializer.Deserialize(json, DeploymentJson.Default.Deployment) ?? new Deployment());
+
+    /// <summary>
+    /// A setting the file leaves out keeps its default (the generated reader sets it to null); an ad provider
+    /// the game does not have means no ads at all, said once in the log.
+    /// </summary>
     internal static Deployment Checked(Deployment d)
     {
-        if (Array.IndexOf(AdProviders, d.Ads) >= 0) return d;
-        Platform.Log.Warn($"deployment setting ads \"{d.Ads}\" is not one of {string.Join(", ", AdProviders)}; ads are off");
+        var defaults = new Deployment();
+        string ads = d.Ads ?? defaults.Ads;
+        if (Array.IndexOf(AdProviders, ads) < 0)
+        {
+            Platform.Log.Warn($"deployment setting ads \"{ads}\" is not one of {string.Join(", ", AdProviders)}; ads are off");
+            ads = "off";
+        }
         return new Deployment
         {
-            ShareLink = d.ShareLink, StatsShareLink = d.StatsShareLink, StoreUrl = d.StoreUrl, Ads = "off", AuthorBirthday = d.AuthorBirthday, Keyword = d.Keyword,
-            AchievementIds = d.AchievementIds, LeaderboardId = d.LeaderboardId,
+            ShareLink = d.ShareLink ?? defaults.ShareLink, StatsShareLink = d.StatsShareLink ?? defaults.StatsShareLink,
+            StoreUrl = d.StoreUrl ?? defaults.StoreUrl, Ads = ads, AuthorBirthday = d.AuthorBirthday ?? defaults.AuthorBirthday,
+            Keyword = d.Keyword ?? defaults.Keyword, AchievementIds = d.AchievementIds ?? defaults.AchievementIds,
+            LeaderboardId = d.LeaderboardId ?? defaults.LeaderboardId,
         };
     }
 
