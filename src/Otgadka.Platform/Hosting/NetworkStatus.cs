@@ -28,7 +28,8 @@ public static class NetworkStatus
         bool now = IsAvailable;
         lock (Gate)
         {
-            if (now == latest) return;
+            // a state a test reported while the system was being read stands
+            if (fixedByTest != null || now == latest) return;
             changes++;
             latest = now;
         }

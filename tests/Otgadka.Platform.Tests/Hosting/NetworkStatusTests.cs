@@ -28,4 +28,24 @@ public sealed class NetworkStatusTests
         }
         finally { NetworkStatus.ReadFrom(null); }
     }
+
+    [Fact]
+    public void A_state_reported_while_the_system_is_being_read_is_not_overwritten_by_that_read()
+    {
+        NetworkStatus.ReadFrom(() =>
+        {
+            NetworkStatus.Report(false); // the report comes in between the read and the record
+            return true;
+        });
+        try
+        {
+            NetworkStatus.Look();
+            Assert.False(NetworkStatus.Latest.available);
+        }
+        finally
+        {
+            NetworkStatus.ReadFrom(null);
+            NetworkStatus.Report(null);
+        }
+    }
 }
