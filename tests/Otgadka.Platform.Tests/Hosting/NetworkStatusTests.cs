@@ -32,9 +32,11 @@ public sealed class NetworkStatusTests
     [Fact]
     public void A_state_reported_while_the_system_is_being_read_is_not_overwritten_by_that_read()
     {
+        int reads = 0;
         NetworkStatus.ReadFrom(() =>
         {
-            NetworkStatus.Report(false); // the report comes in between the read and the record
+            // the report comes in between the read and the record, once (the game's own timer may look too)
+            if (Interlocked.Increment(ref reads) == 1) NetworkStatus.Report(false);
             return true;
         });
         try
