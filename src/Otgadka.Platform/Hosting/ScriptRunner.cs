@@ -108,6 +108,9 @@ public sealed class ScriptRunner
             {
                 var error = takeShot(c.Args[0]);
                 if (error != null) throw At(c, error);
+                // the window takes its picture as this frame is drawn: what the script does next waits for the
+                // next frame, so the picture shows the state the script left it in
+                pendingSteps.Enqueue(() => { });
                 break;
             }
             case "prefs":

@@ -169,9 +169,9 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     /// <summary>Runs the script one frame at a time, as the headless host does; returns the frames stepped.</summary>
-    (ScriptRunner runner, int frames) Play(string script)
+    (ScriptRunner runner, int frames) Play(string script, Func<string, string?>? takeShot = null)
     {
-        var runner = new ScriptRunner(engine, Script.Parse(script, "test.txt"), _ => null);
+        var runner = new ScriptRunner(engine, Script.Parse(script, "test.txt"), takeShot ?? (_ => null));
         int frames = 0;
         while (true)
         {
@@ -232,6 +232,16 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Contains("line 3", runner.Error);
         Assert.Contains($"'{name}'", runner.Error);
         Assert.DoesNotContain(log, l => l.StartsWith("A."));
+    }
+
+    [Fact]
+    public void A_shot_shows_the_frame_the_script_left_what_follows_reaches_the_next_one()
+    {
+        // the window draws the frame stepped after the shot was asked for, and takes the picture then
+        long shotBefore = -1;
+        Play("shot a.png\nkey Escape\ntype б", _ => { shotBefore = engine.Scene.Clock.FrameCount + 1; return null; });
+        Assert.Equal(["Escape", "б"], log.Select(l => l.Split('@')[0]));
+        Assert.All(log, l => Assert.True(long.Parse(l.Split('@')[1]) > shotBefore, $"{l} reached the frame of the shot ({shotBefore})"));
     }
 
     [Fact]
