@@ -90,8 +90,11 @@ public sealed unsafe class MipChain : IDisposable
         }
     }
 
-    /// <summary>Uploads the chain as one trilinear-filtered texture (id 0 when the GPU refuses it).</summary>
-    public Texture2D Upload()
+    /// <summary>
+    /// Uploads the chain as one trilinear-filtered texture (id 0 when the GPU refuses it) and frees its pixels:
+    /// the GPU holds its own copy, and the next upload need not find this one still in memory beside it.
+    /// </summary>
+    public Texture2D UploadAndFree()
     {
         ObjectDisposedException.ThrowIf(data == null, this);
         var image = new Image
@@ -101,6 +104,7 @@ public sealed unsafe class MipChain : IDisposable
         };
         var texture = Raylib.LoadTextureFromImage(image);
         if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Dispose();
         return texture;
     }
 

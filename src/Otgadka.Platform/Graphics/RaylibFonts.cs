@@ -13,7 +13,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     /// <param name="faces">Stay owned by the caller.</param>
     /// <param name="prepared">The faces' atlases with their mipmaps, made beforehand (<see cref="Prepare"/>); made here when null.
-    /// Each is freed as soon as its texture is made, so the pixels of all of them never wait in memory beside the GPU's copies.</param>
+    /// Each is freed as soon as its texture is made.</param>
     public RaylibFonts(FontFaces faces, PreparedFonts? prepared = null)
     {
         this.faces = faces;
@@ -34,8 +34,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     static Texture2D Upload(MipChain chain)
     {
-        var texture = chain.Upload();
-        chain.Dispose();
+        var texture = chain.UploadAndFree();
         if (texture.Id == 0) throw new FontNotFoundException("the font's glyphs could not be uploaded to the GPU");
         return texture;
     }

@@ -12,12 +12,12 @@ public sealed class RaylibQuads : IQuadTarget, IDisposable
 
     public RaylibQuads(RaylibFonts? fonts) => this.fonts = fonts;
 
-    /// <param name="prepared">The atlas's pixels with their mipmaps, made beforehand on another thread; made here when null.</param>
+    /// <param name="prepared">The atlas's pixels with their mipmaps, made beforehand on another thread (and freed once
+    /// uploaded); made here when null.</param>
     public void UseAtlas(SpriteAtlas atlas, MipChain? prepared = null)
     {
         if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
-        using var made = prepared == null ? Prepare(atlas) : null;
-        atlasTexture = (prepared ?? made!).Upload();
+        atlasTexture = (prepared ?? Prepare(atlas)).UploadAndFree();
     }
 
     /// <summary>The atlas's pixels with their mipmaps, ready to upload: work for any thread.</summary>

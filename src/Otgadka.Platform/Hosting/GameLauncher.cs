@@ -103,7 +103,7 @@ public static class GameLauncher
             engine.DrawOrder.Refresh(engine.Scene); // the first frame's draw order, ready too
             // the last of the helpers' work: what they let go goes back before the GPU takes the pixels, while
             // the window's thread is still opening the window (in native code, which a collection does not stop)
-            StartUpMemory.GiveBack();
+            FreedMemory.GiveBack();
             return engine;
         });
         if (window?.Open() == false)

@@ -173,13 +173,16 @@ public sealed class WindowHost : IDisposable
             if (preloaded is { } unused) FreeWhenMade(unused.mipmapped);
         }
         preloaded = null;
-        using var ownedPrepared = prepared;
-        if (atlas == null || (!force && current != null && current.Scale == atlas.Scale)) return;
+        if (atlas == null || (!force && current != null && current.Scale == atlas.Scale))
+        {
+            prepared?.Dispose();
+            return;
+        }
         SpriteAtlas.Current = atlas;
         context!.Atlas = atlas;
         quads!.UseAtlas(atlas, prepared);
         atlas.ReleasePixels(); // the GPU has them now
-        if (!force) StartUpMemory.GiveBack(); // a resize: the old atlas's texture and the pixels of the new one
+        if (!force) FreedMemory.GiveBack(); // a resize: the old atlas's texture and the pixels of the new one
     }
 
     /// <summary>Queues a screenshot of the next drawn frame.</summary>
@@ -221,7 +224,7 @@ public sealed class WindowHost : IDisposable
         FirstFrameDrawn = DateTime.Now;
         var since = FirstFrameDrawn.Value - Process.GetCurrentProcess().StartTime;
         Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
-        StartUpMemory.GiveBack(); // the pixels handed to the GPU, the scratch of the first frame's shaders
+        FreedMemory.GiveBack(); // the pixels handed to the GPU, the scratch of the first frame's shaders
     }
 
     /// <summary>When the first frame was on screen (for measuring start-up).</summary>

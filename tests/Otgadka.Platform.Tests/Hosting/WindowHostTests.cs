@@ -6,6 +6,10 @@ namespace Otgadka.Platform.Tests.Hosting;
 
 public sealed class WindowHostTests
 {
+    /// <summary>A window host for a bare game, whose window is never opened.</summary>
+    static WindowHost Unopened(TempFolder folder) =>
+        new(folder.Path, new GameDefinition { Title = "t", Version = "1", SceneName = "s", BuildScene = _ => { } }, fixedStep: true);
+
     [Fact]
     public void Fonts_made_ready_for_a_window_that_never_opened_are_freed_with_it()
     {
@@ -14,7 +18,7 @@ public sealed class WindowHostTests
         catch (FontNotFoundException) { return; } // no font on this machine to prepare
         using var ownedFaces = faces;
         using var folder = new TempFolder();
-        var window = new WindowHost(folder.Path, new GameDefinition { Title = "t", Version = "1", SceneName = "s", BuildScene = _ => { } }, fixedStep: true);
+        var window = Unopened(folder);
         PreparedFonts prepared = window.PrepareFonts(Task.FromResult(faces)).GetAwaiter().GetResult();
 
         window.Dispose(); // as when the window cannot open, or the store cannot be read before the upload
@@ -31,7 +35,7 @@ public sealed class WindowHostTests
         using var ownedFaces = faces;
         using var ownedFresh = fresh;
         using var folder = new TempFolder();
-        using var window = new WindowHost(folder.Path, new GameDefinition { Title = "t", Version = "1", SceneName = "s", BuildScene = _ => { } }, fixedStep: true);
+        using var window = Unopened(folder);
 
         using var prepared = window.PrepareFonts(Task.FromResult(faces)).GetAwaiter().GetResult();
 
@@ -45,7 +49,7 @@ public sealed class WindowHostTests
     public void The_atlas_asked_for_before_the_window_begins_to_open_is_waited_for_not_missing()
     {
         using var folder = new TempFolder();
-        using var window = new WindowHost(folder.Path, new GameDefinition { Title = "t", Version = "1", SceneName = "s", BuildScene = _ => { } }, fixedStep: true);
+        using var window = Unopened(folder);
 
         // the first scene is built on another thread, which may get here before the window thread calls Open
         Assert.False(window.AtlasBeingRead.IsCompleted);
